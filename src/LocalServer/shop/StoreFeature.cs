@@ -1,5 +1,3 @@
-using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
-
 namespace Tarnhollow.LocalServer;
 
 /// <summary>Sells the commodities, and checks everything that the client only hides: level, dates and limits.</summary>
@@ -19,7 +17,7 @@ public sealed class StoreFeature : ServerFeature
         if (row.IsCash)
             CashFeature.Redeem(player, command);
         else
-            player.Pay(CurrencyOf(row), (long)row.Quantity1 * count);
+            player.Pay(CurrencyOf(row), row.Price(count));
         record.Times += count;
         record.LastPurchaseTime = player.Now.Ticks;
         if (row.MissionCount != 0)
@@ -107,14 +105,11 @@ public sealed class StoreFeature : ServerFeature
             _ => LandBattleFeature.Standing(player).ReachHightestScore,
         };
 
+    /// <summary>The purse's currencies are numbered as the currencies' rows are.</summary>
     private static Currency CurrencyOf(CommodityData row) =>
-        row.PaidIn switch
-        {
-            MoneyCurrencyEnum.Diamond => Currency.Diamond,
-            MoneyCurrencyEnum.Money => Currency.Money,
-            MoneyCurrencyEnum.WarMoney => Currency.WarMoney,
-            _ => throw new Refusal(Code.Error_ShopPurchaseNoSuchCurrency),
-        };
+        row.PriceCurrency is > 0 and var currency
+            ? (Currency)currency
+            : throw new Refusal(Code.Error_ShopPurchaseNoSuchCurrency);
 
     private static List<RewardBase> Deliver(Player player, CommodityData row, int count, bool isRepeat)
     {

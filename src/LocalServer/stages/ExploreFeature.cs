@@ -118,8 +118,7 @@ public sealed class ExploreFeature : ServerFeature
     {
         var left = player.Data.ExploreSpeedUpPoint;
         Refuse.If(left < 1, Code.Error_ExploreReward_ExploreSpeedUpPointNotEnough);
-        var used = Math.Max(0, ExploreRules.SpeedUpsADay(player.Tables) - left);
-        var price = ExploreRules.SpeedUpPrice(player.Tables, used);
+        var price = ExploreRules.NextSpeedUpPrice(player.Tables, ExploreRules.SpeedUpsADay(player.Tables), left);
         Refuse.If(player.Data.Diamond + player.Data.FreeDiamond < price, Code.Error_ExploreReward_NotEnoughDiamond);
         player.Pay(Currency.Diamond, price);
         player.Data.ExploreSpeedUpPoint--;

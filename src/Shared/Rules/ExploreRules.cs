@@ -28,6 +28,13 @@ public static class ExploreRules
         tables.Parameters.Whole(SpeedUpPriceRow, Math.Clamp(usedToday + 1, 1, PricedSpeedUps));
 
     /// <summary>
+    /// The diamonds of the next speed-up, with <paramref name="left"/> of the day's <paramref name="most"/> left: the
+    /// price that the server takes and the offer shows. More left than the most prices the last step.
+    /// </summary>
+    public static int NextSpeedUpPrice(TableSet tables, long most, long left) =>
+        SpeedUpPrice(tables, left > most ? PricedSpeedUps : (int)Math.Min(most - left, PricedSpeedUps));
+
+    /// <summary>
     /// One gap of exploration in seconds, kept to two decimals; <paramref name="speed"/> is the research factor
     /// (1 without research, smaller with it).
     /// </summary>

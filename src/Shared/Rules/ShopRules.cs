@@ -22,6 +22,11 @@ public static class ShopRules
 
     private const byte BattlePassCurrency = 7;
 
+    /// <summary>The currencies' rows, as rewards and prices name them.</summary>
+    private const int GoldRow = 1,
+        DiamondRow = 2,
+        MedalRow = 5;
+
     /// <summary>What the steps of a building count: the warden's level, the top main stage cleared, or the most trophies held.</summary>
     public enum Progress
     {
@@ -37,6 +42,22 @@ public static class ShopRules
         public GameDataEnum.ShopMall.MoneyCurrencyEnum PaidIn => (GameDataEnum.ShopMall.MoneyCurrencyEnum)row.Currency;
 
         public bool IsCash => row.PaidIn == GameDataEnum.ShopMall.MoneyCurrencyEnum.Cash;
+
+        /// <summary>
+        /// The row of the currency that a good is paid in (gold 1, diamonds 2, medals 5), or 0 for one paid in cash, which
+        /// a receipt pays, or in a currency that nobody holds.
+        /// </summary>
+        public int PriceCurrency =>
+            row.PaidIn switch
+            {
+                GameDataEnum.ShopMall.MoneyCurrencyEnum.Money => GoldRow,
+                GameDataEnum.ShopMall.MoneyCurrencyEnum.Diamond => DiamondRow,
+                GameDataEnum.ShopMall.MoneyCurrencyEnum.WarMoney => MedalRow,
+                _ => 0,
+            };
+
+        /// <summary>What <paramref name="count"/> of a good cost, in its <see cref="PriceCurrency"/>.</summary>
+        public long Price(int count) => (long)row.Quantity1 * count;
 
         public bool IsBattlePass =>
             row.Sells == GameDataEnum.GameEnum.TableSourceType.Currency && (byte)row.Number == BattlePassCurrency;

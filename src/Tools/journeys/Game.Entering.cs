@@ -42,6 +42,25 @@ public sealed partial class Game
 
     public Game EnterVillage() => SignIn().DismissPopUps();
 
+    /// <summary>A screen over the village that the back key closes.</summary>
+    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
+
+    /// <summary>
+    /// Waits, some twenty seconds at most, for a word that the arrival tells, such as what became of a request that a
+    /// closed game cut off, and expects it. The sign-in calendar and the day's notices that may come first are closed as a
+    /// player closes them; a message box is left to open in full, as it may be the word itself.
+    /// </summary>
+    public Game AwaitArrivalWord(string said)
+    {
+        for (var round = 0; round < 40 && !Shows(said); round++)
+        {
+            Wait(0.5f).Settle();
+            if (!Shows(said) && !AlertUI.IsOpeningOrOpened && OpenScreens.Exists(IsPopUp))
+                Escape();
+        }
+        return Expect(said);
+    }
+
     /// <summary>Closes what opens by itself over the village, until nothing more does.</summary>
     public Game DismissPopUps()
     {
@@ -75,7 +94,7 @@ public sealed partial class Game
                 quietRounds = -1;
                 continue;
             }
-            if (!OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn))
+            if (!OpenScreens.Exists(IsPopUp))
                 continue;
             if (++closed > MostPopUps)
                 throw new JourneyException("Escape does not get rid of the pop-ups.");

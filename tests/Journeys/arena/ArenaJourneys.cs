@@ -115,21 +115,13 @@ public sealed class ArenaJourneys
             if (!isRun)
                 game.Allow("The server refused GetPvpTarget");
             game.SignIn();
-            for (var round = 0; round < 40 && !game.Shows(said); round++)
-            {
-                game.Wait(0.5f);
-                if (!game.Shows(said) && !AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsPopUp))
-                    game.Escape();
-            }
-            game.Expect(said).Shot($"cutoff-new-rivals-{(isRun ? "carried-out" : "lost")}");
+            game.AwaitArrivalWord(said).Shot($"cutoff-new-rivals-{(isRun ? "carried-out" : "lost")}");
             game.Tap("Confirm").DismissPopUps();
             Assert.Equal(isRun ? diamonds - 5 : diamonds, game.OnServer(player => player.Data.TotalDiamond));
             Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
         });
         journey.Play(game => game.Wait(2).ExpectNo("before the game closed").ExpectNo("when the game closed"));
     }
-
-    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 
     /// <summary>
     /// New rivals just bought grey their button for a moment, and a tap then buys nothing more: a second tap in quick

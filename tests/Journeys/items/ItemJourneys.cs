@@ -97,13 +97,7 @@ public sealed class ItemJourneys
             if (!isRun)
                 game.Allow("The server refused SellItem");
             game.SignIn();
-            for (var round = 0; round < 40 && !game.Shows(said); round++)
-            {
-                game.Wait(0.5f);
-                if (!game.Shows(said) && !AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsPopUp))
-                    game.Escape();
-            }
-            game.Expect(said).Shot($"cutoff-sale-{(isRun ? "carried-out" : "lost")}");
+            game.AwaitArrivalWord(said).Shot($"cutoff-sale-{(isRun ? "carried-out" : "lost")}");
             game.Tap("Confirm").DismissPopUps();
             Assert.Equal(
                 isRun ? (2, money + 40) : (3, money),
@@ -113,8 +107,6 @@ public sealed class ItemJourneys
         });
         journey.Play(game => game.Wait(2).ExpectNo("before the game closed").ExpectNo("when the game closed"));
     }
-
-    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 
     [Fact]
     public void A_refused_purchase_is_no_purchase_and_the_next_one_goes_through() =>

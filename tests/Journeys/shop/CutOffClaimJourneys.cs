@@ -9,8 +9,8 @@ using static Tarnhollow.ClientGameEnum;
 namespace Tarnhollow.Journeys.Tests;
 
 /// <summary>
-/// A purchase or claim whose answer a kill took is told of once at the next arrival: what it gave, as the server answers
-/// it again, or that it was not carried out; and nothing is given twice.
+/// A purchase or claim whose answer a kill took is told of once at the next arrival: what it gave and what it cost, as
+/// the server answers it again, or that it was not carried out; and nothing is given twice.
 /// </summary>
 public sealed class CutOffClaimJourneys
 {
@@ -103,243 +103,419 @@ public sealed class CutOffClaimJourneys
         Backpack,
     }
 
-    /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
-    public static TheoryData<Claim, bool, string> Claims =>
-        new()
-        {
-            {
-                Claim.Purchase,
-                true,
-                "Your purchase of Hearty Stew went through before the game closed: Hearty Stew × 1."
-            },
-            {
-                Claim.Purchase,
-                false,
-                "Your purchase of Hearty Stew was cut off when the game closed: it was not carried out"
-            },
-            { Claim.Letter, true, "Your claim of the gifts of a letter went through before the game closed: " },
-            { Claim.Chore, true, "went through before the game closed: " },
-            {
-                Claim.PassLevel,
-                true,
-                "Your claim of the rewards of level 1 of the pass went through before the game closed: "
-            },
-            { Claim.SignIn, true, "Your claim of day 1 of the sign-in gifts went through before the game closed: " },
-            { Claim.SignIn, false, "Your claim of day 1 of the sign-in gifts was cut off when the game closed" },
-            { Claim.Finds, true, "Your claim of the explorers' finds went through before the game closed: " },
-            { Claim.Finds, false, "Your claim of the explorers' finds was cut off when the game closed" },
-            {
-                Claim.SpeedUp,
-                true,
-                "Your purchase of a speed-up of the explorers went through before the game closed: "
-            },
-            {
-                Claim.SpeedUp,
-                false,
-                "Your purchase of a speed-up of the explorers was cut off when the game closed: it was not carried out"
-            },
-            { Claim.Castle, true, "Your claim of your castle's gatherings went through before the game closed: " },
-            { Claim.Castle, false, "Your claim of your castle's gatherings was cut off when the game closed" },
-            {
-                Claim.Research,
-                true,
-                "Your research of Sturdy Scaffolds to level 1 went through before the game closed: it cost Gold × "
-            },
-            {
-                Claim.Research,
-                false,
-                "Your research of Sturdy Scaffolds to level 1 was cut off when the game closed: it was not carried out, and nothing was spent."
-            },
-            {
-                Claim.Quality,
-                true,
-                "Your raise of Bram Oakshield's quality went through before the game closed: it cost "
-            },
-            {
-                Claim.Stars,
-                true,
-                "Your raise of Wren Quickfeather to 2 stars went through before the game closed: it cost "
-            },
-            {
-                Claim.Training,
-                true,
-                "Your training of Wren Quickfeather again went through before the game closed: it cost "
-            },
-            {
-                Claim.Forging,
-                true,
-                "Your forging of Village Sword (grade 2) went through before the game closed: it gave Village Sword (grade 2) × 2, and cost Gold × 100, Village Sword (grade 1) × 6."
-            },
-            {
-                Claim.Forging,
-                false,
-                "Your forging of Village Sword (grade 2) was cut off when the game closed: it was not carried out, and nothing was spent."
-            },
-            {
-                Claim.Formation,
-                true,
-                "Your research of Volley Line to level 1 went through before the game closed: it cost Gold × 200, Tactics Notes × 1."
-            },
-            {
-                Claim.Transform,
-                true,
-                "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21."
-            },
-            {
-                Claim.SendOff,
-                true,
-                "Your send-off of Cedric went through before the game closed: it gave Gold × 150, Experience × 75, Ranger's Badge × 1."
-            },
-            {
-                Claim.Campaign,
-                true,
-                "Your new start of the campaign went through before the game closed: it cost War Horn × 1."
-            },
-            {
-                Claim.Campaign,
-                false,
-                "Your new start of the campaign was cut off when the game closed: it was not carried out, and nothing was spent."
-            },
-            {
-                Claim.Scouts,
-                true,
-                "Your calling home of the scouts under the fog went through before the game closed: it cost Diamonds × 1."
-            },
-            {
-                Claim.Policy,
-                true,
-                "Your choice of Free Suppers as the policy went through before the game closed: it cost Council Seal × 1."
-            },
-            {
-                Claim.Tokens,
-                true,
-                "Your calling of Pip Cinderwick with tokens went through before the game closed: it gave Pip Cinderwick × 1, and cost Pip's Token × 30."
-            },
-            {
-                Claim.Revival,
-                true,
-                "Your revival of Wren Quickfeather went through before the game closed: it cost Revival Draught × 1."
-            },
-            {
-                Claim.Exchange,
-                true,
-                "Your exchange for Stone went through before the game closed: it gave Stone × 10, and cost Wood × 50."
-            },
-            {
-                Claim.Upgrade,
-                true,
-                "Your upgrade of the Tavern to level 7 went through before the game closed: it cost Gold × 5,043"
-            },
-            {
-                Claim.Upgrade,
-                false,
-                "Your upgrade of the Tavern to level 7 was cut off when the game closed: it was not carried out, and nothing was spent."
-            },
-            {
-                Claim.UpgradeAtOnce,
-                true,
-                "Your upgrade of the Tavern to level 7 at once went through before the game closed: it cost Diamonds × "
-            },
-            {
-                Claim.FinishAtOnce,
-                true,
-                "Your finish at once of the Tavern's upgrade to level 7 went through before the game closed: it cost Diamonds × "
-            },
-            {
-                Claim.Hourglass,
-                true,
-                "Your speed-up of the Tavern's upgrade to level 7 went through before the game closed: it cost Large Hourglass × 1."
-            },
-            {
-                Claim.Hire,
-                true,
-                "Your hire of a journeyman for 24 hours went through before the game closed: it cost Diamonds × "
-            },
-            {
-                Claim.Hire,
-                false,
-                "Your hire of a journeyman for 24 hours was cut off when the game closed: it was not carried out, and nothing was spent."
-            },
-            {
-                Claim.Backpack,
-                true,
-                "Your purchase of more room in the backpack (Items) went through before the game closed: it cost Diamonds × 50."
-            },
-        };
-
-    [Theory]
-    [MemberData(nameof(Claims))]
-    public void A_claim_killed_before_its_answer_is_told_at_the_next_arrival(Claim claim, bool isRun, string said)
+    /// <summary>
+    /// A claim as the journey makes it: the request that carries it, the way to its button and the press, what it changes
+    /// on the server as one text to compare, and the beginning of its word when the server carried it out before the kill
+    /// (its answer held back) and when the server never heard it; a word left out is not tried. The account is the
+    /// midgame one unless named, and <see cref="Arrange"/> readies it; <see cref="PassBy"/> lets requests of the same name
+    /// that are no claim pass the mishap by.
+    /// </summary>
+    private sealed record Row(
+        Type Request,
+        Action<Game> GoTo,
+        Action<Game> Press,
+        Func<Game, string> Counts,
+        string? CarriedOut,
+        string? Lost = null,
+        string Account = Accounts.MidGame,
+        Action<Player>? Arrange = null,
+        Action<Game>? PassBy = null
+    )
     {
-        using var journey = Journey.Start(
-            claim is Claim.SignIn or Claim.Letter or Claim.Exchange ? Accounts.Starter : Accounts.MidGame
-        );
-        if (claim == Claim.PassLevel)
-            journey.Arrange(player => PassOn(player).BattlePassScore = 300);
-        if (claim is Claim.Finds or Claim.SpeedUp)
-            journey.Arrange(ExploreJourneys.ThreeCleared);
-        if (claim == Claim.Quality)
-            journey.Arrange(player => player.Grant(Kind.Item, BramsToken, 60));
-        if (claim is Claim.Formation or Claim.Transform)
-            journey.Arrange(player => player.Grant(Kind.Material, FormationResearchJourneys.TacticsNotes, 100));
-        if (claim == Claim.Revival)
-            journey.Arrange(player =>
+        public string Name => Request.Name[..^nameof(Command).Length];
+    }
+
+    private static readonly Dictionary<Claim, Row> Rows = new()
+    {
+        [Claim.Purchase] = new(
+            typeof(StorePurchaseCommand),
+            game =>
+            {
+                game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+                game.Tap(ShopTiles.Part("Hearty Stew", "Price")).Expect<ItemDetailInfoUI>().Wait(0.5f);
+            },
+            game => game.Tap("ItemDetailInfoUI/BuyItemBtn"),
+            game =>
+                game.OnServer(player => $"{player.Data.Money} {player.State<Holdings>().Count(Kind.Item, HeartyStew)}"),
+            "Your purchase of Hearty Stew went through before the game closed: it gave Hearty Stew × 1, and cost Gold × ",
+            "Your purchase of Hearty Stew was cut off when the game closed: it was not carried out, and nothing was spent."
+        ),
+        [Claim.Letter] = new(
+            typeof(MailClaimRewardCommand),
+            game =>
+            {
+                game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
+                game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10).Tap("Welcome to Tarnhollow").Wait(0.5f);
+            },
+            game => game.Tap("GetRewardBtn"),
+            game =>
+                game.OnServer(player =>
+                    string.Join(",", player.State<Mailbox>().Letters.Select(letter => letter.State))
+                ),
+            "Your claim of the gifts of a letter went through before the game closed: ",
+            Account: Accounts.Starter
+        ),
+        [Claim.Chore] = new(
+            typeof(MissionCompleteCommand),
+            game =>
+            {
+                var chore = MissionUtility
+                    .GetMissionEntities(MissionType.Daily, isSort: true)
+                    .First(mission => !MissionUtility.CheckNpcMissions(mission));
+                var row = chore.missionData.value.MissionDataRow!;
+                game.OnServer(player =>
+                {
+                    player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                    return 0;
+                });
+                MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+                game.Wait(1).Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.5f);
+            },
+            game => game.Tap("Claim"),
+            game => game.OnServer(player => $"{player.Data.AccountExp}"),
+            "went through before the game closed: "
+        ),
+        [Claim.PassLevel] = new(
+            typeof(GetBattlePassRewardCommand),
+            game => game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1),
+            game => game.Tap(PassReward(0)),
+            game => game.OnServer(player => $"{player.Data.Money} {RecordJson.Write(PassOn(player))}"),
+            "Your claim of the rewards of level 1 of the pass went through before the game closed: ",
+            Arrange: player => PassOn(player).BattlePassScore = 300
+        ),
+        [Claim.SignIn] = new(
+            typeof(DailySigninCommand),
+            game => game.Tap("Daily Gifts").Expect<DaySingInUI>().Wait(1),
+            game => game.Tap("Day 1"),
+            game => game.OnServer(player => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables)),
+            "Your claim of day 1 of the sign-in gifts went through before the game closed: ",
+            "Your claim of day 1 of the sign-in gifts was cut off when the game closed",
+            Accounts.Starter
+        ),
+        [Claim.Finds] = new(
+            typeof(GetExploreRewardCommand),
+            game =>
+            {
+                game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f);
+                game.WaitUntil(() => ServerService.Inst.IsIdle && !ConnectingUI.IsOpeningOrOpened, 10);
+            },
+            game => game.Tap("Claim"),
+            game => game.OnServer(player => $"{player.Data.Money} {player.Data.AccountExp}"),
+            "Your claim of the explorers' finds went through before the game closed: ",
+            "Your claim of the explorers' finds was cut off when the game closed",
+            Arrange: ExploreJourneys.ThreeCleared,
+            PassBy: LetTheQuestionsOfFindsBy
+        ),
+        [Claim.SpeedUp] = new(
+            typeof(GetDirectExploreRewardCommand),
+            game =>
+                game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f).Tap("Speed up").Expect("Speed-ups left today"),
+            game => game.Tap("Speed-up"),
+            game => game.OnServer(player => $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond}"),
+            "Your purchase of a speed-up of the explorers went through before the game closed: it gave ",
+            "Your purchase of a speed-up of the explorers was cut off when the game closed: it was not carried out",
+            Arrange: ExploreJourneys.ThreeCleared
+        ),
+        [Claim.Castle] = new(
+            typeof(GetLandBattleExploreRewardCommand),
+            game =>
+            {
+                game.Skip(TimeSpan.FromHours(2)).Wait(1);
+                game.OpenTerritoryMap();
+                game.UseMap();
+                game.WaitUntil(() => CastleBag().ActiveInHierarchy, 10, "the castle's bag");
+            },
+            game => game.Tap(CastleBag()),
+            game => game.OnServer(player => $"{player.State<PlayerLandBattleDataBase>().ExploreStartTime}"),
+            "Your claim of your castle's gatherings went through before the game closed: ",
+            "Your claim of your castle's gatherings was cut off when the game closed"
+        ),
+        [Claim.Research] = new(
+            typeof(TechnologyStartUpgradeCommand),
+            game =>
+            {
+                TechnologyUI.Open();
+                game.Expect("Sturdy Scaffolds").Wait(0.5f);
+            },
+            game => game.Tap("TechnologyUI/levelUpBtn"),
+            game => game.OnServer(player => $"{player.Data.Money} {RecordJson.Write(player.State<Research>())}"),
+            "Your research of Sturdy Scaffolds to level 1 went through before the game closed: it cost Gold × ",
+            "Your research of Sturdy Scaffolds to level 1 was cut off when the game closed: it was not carried out, and nothing was spent."
+        ),
+        [Claim.Quality] = new(
+            typeof(NpcPowerUpCommand),
+            game =>
+                game.OpenHero(NpcUtility.GetNpcEntitesByNID(GreenBram).Single())
+                    .Tap("Quality")
+                    .Expect<NpcQualityUpUI>(),
+            game => game.Tap("Raise"),
+            GoldAndHoldings,
+            "Your raise of Bram Oakshield's quality went through before the game closed: it cost ",
+            Arrange: player => player.Grant(Kind.Item, BramsToken, 60)
+        ),
+        [Claim.Stars] = new(
+            typeof(NpcPowerUpCommand),
+            game =>
+                game.OpenHero(NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren))
+                    .Tap("Stars")
+                    .Expect<NpcStarUpUI>(),
+            game => game.Tap("Raise"),
+            GoldAndHoldings,
+            "Your raise of Wren Quickfeather to 2 stars went through before the game closed: it cost "
+        ),
+        [Claim.Training] = new(
+            typeof(ResetNpcCommand),
+            game =>
+            {
+                var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
+                game.OpenHero(wren);
+                RecruitUI.Inst.RewalkPanel!.SetShow(wren, null);
+                game.Tap("Train again").Expect("start afresh at your level");
+            },
+            game => game.Tap("OK"),
+            GoldAndHoldings,
+            "Your training of Wren Quickfeather again went through before the game closed: it cost "
+        ),
+        [Claim.Forging] = new(
+            typeof(EquipmentCraftCommand),
+            game =>
+            {
+                game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+                game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
+                game.Tap(BatchEquipmentCompositeUI.Inst.ViewOf(VillageSwordStarTwo)!).Expect<EquipmentCompositeUI>();
+                game.Tap("EquipmentCompositeUI/addBtn").Tap("EquipmentCompositeUI/addBtn");
+            },
+            game => game.Tap("EquipmentCompositeUI/compositeBtn"),
+            GoldAndHoldings,
+            "Your forging of Village Sword (grade 2) went through before the game closed: it gave Village Sword (grade 2) × 2, and cost Gold × 100, Village Sword (grade 1) × 6.",
+            "Your forging of Village Sword (grade 2) was cut off when the game closed: it was not carried out, and nothing was spent."
+        ),
+        [Claim.Formation] = new(
+            typeof(FormationLevelUpCommand),
+            game => OpenTheVolleyLine(game, "Research"),
+            game => game.Tap("SkillResearchTipUI/Card/Bottom/Research"),
+            GoldAndFormations,
+            "Your research of Volley Line to level 1 went through before the game closed: it cost Gold × 200, Tactics Notes × 1.",
+            Arrange: player => player.Grant(Kind.Material, FormationResearchJourneys.TacticsNotes, 100)
+        ),
+        [Claim.Transform] = new(
+            typeof(FormationLevelUpCommand),
+            game => OpenTheVolleyLine(game, "LevelUp"),
+            game => game.Tap("SkillResearchTipUI/Card/Bottom/Research"),
+            GoldAndFormations,
+            "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21.",
+            Arrange: player =>
+            {
+                player.Grant(Kind.Material, FormationResearchJourneys.TacticsNotes, 100);
+                FormationFeature.Owned(player).Add(new() { Id = FormationResearchJourneys.Volley, Level = 5 });
+            }
+        ),
+        [Claim.Exchange] = new(
+            typeof(ItemCraftCommand),
+            game =>
+            {
+                game.Tap("Exchange").Expect<ExchangeUI>().Expect("Trade spare timber");
+                game.Tap(ExchangeJourneys.PartOf(ExchangeJourneys.SlotOf(ExchangeJourneys.WoodForStone), "ChangeBtn"))
+                    .Expect<MultipleUseUI>();
+            },
+            game => game.Tap("MultipleUseUI/UseBtn"),
+            GoldAndHoldings,
+            "Your exchange for Stone went through before the game closed: it gave Stone × 10, and cost Wood × 50.",
+            Account: Accounts.Starter
+        ),
+        [Claim.Revival] = new(
+            typeof(ResurrectionNpcCommand),
+            game =>
+            {
+                game.Tap("Heroes").Expect<NpcBagUI>();
+                var resting = NpcUtility.GetNpcEntitesByNID(Wren).Single();
+                game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(resting.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
+            },
+            game => game.Tap("ReviveOne"),
+            GoldAndHoldings,
+            "Your revival of Wren Quickfeather went through before the game closed: it cost Revival Draught × 1.",
+            Arrange: player =>
                 player.State<Roster>().Npcs.First(npc => npc.Id == Wren).ResurrectionTime = player
                     .Now.AddMinutes(20)
                     .Ticks
-            );
-        if (claim == Claim.Campaign)
-            journey.Arrange(player => player.Grant(Kind.Item, WarHorn, 1));
-        if (claim == Claim.Policy)
-            journey.Arrange(player =>
+        ),
+        [Claim.Tokens] = new(
+            typeof(UseItemCommand),
+            game => game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f),
+            game => game.Tap("Pip Cinderwick"),
+            GoldAndHoldings,
+            "Your calling of Pip Cinderwick with tokens went through before the game closed: it gave Pip Cinderwick × 1, and cost Pip's Token × 30."
+        ),
+        [Claim.Policy] = new(
+            typeof(SetPolicyCommand),
+            game =>
+            {
+                game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies");
+                game.Tap(PolicyUI.Inst.GetPolicyListSlot(TechnologyJourneys.FreeSuppers)!).Tap("Choose");
+            },
+            game => game.Tap("Confirm"),
+            game => game.OnServer(player => RecordJson.Write(player.State<PolicyGameData>())),
+            "Your choice of Free Suppers as the policy went through before the game closed: it cost Council Seal × 1.",
+            Arrange: player =>
                 player.State<PolicyGameData>().PolicyDatas = [new() { PolicyId = TechnologyJourneys.CallToArms }]
-            );
-        if (claim == Claim.Transform)
-            journey.Arrange(player =>
-                FormationFeature.Owned(player).Add(new() { Id = FormationResearchJourneys.Volley, Level = 5 })
-            );
-        if (claim == Claim.Upgrade)
-            journey.Arrange(player => player.State<Research>().Levels[HonestLedgers] = 1);
+        ),
+        [Claim.Scouts] = new(
+            typeof(CloudExploreEndCommand),
+            game =>
+            {
+                game.OpenTerritoryMap();
+                var scouts = CloudJourneys.WidgetOf(CloudJourneys.LockedCloud(game));
+                CloudJourneys.TapScouts(game, scouts).Expect("Scouts need").Tap("Send Scouts").Settle().Wait(1.5f);
+                CloudJourneys.TapScouts(game, scouts).Expect("Call the scouts home now for 1 diamond?");
+            },
+            game => game.Tap("Confirm"),
+            game =>
+                game.OnServer(player => $"{player.Data.Diamond + player.Data.FreeDiamond} {player.Flags.CloudFlag}"),
+            "Your calling home of the scouts under the fog went through before the game closed: it cost Diamonds × 1."
+        ),
+        [Claim.Campaign] = new(
+            typeof(ResetWarStageCommand),
+            game =>
+            {
+                game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign").Expect<WarMapUI>().Wait(0.5f);
+                game.Tap("Start over").Expect<AlertUI>();
+            },
+            game => game.Tap("Start over"),
+            GoldAndHoldings,
+            "Your new start of the campaign went through before the game closed: it cost War Horn × 1.",
+            "Your new start of the campaign was cut off when the game closed: it was not carried out, and nothing was spent.",
+            Arrange: player => player.Grant(Kind.Item, WarHorn, 1)
+        ),
+        [Claim.SendOff] = new(
+            typeof(RecruitNpcCommand),
+            game =>
+            {
+                game.Tap("Heroes")
+                    .Expect<NpcBagUI>()
+                    .Tap("SoldierTab")
+                    .Tap("Exile")
+                    .Expect("Choose soldiers to send off");
+                var leaving = NpcUtility.GetNpcEntitesByNID(Marksman).Single();
+                game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(leaving.guid.value)!);
+                game.Tap("Confirm").Expect("Soldiers to send off: 1");
+            },
+            game => game.Tap("Send off"),
+            game => game.OnServer(player => $"{player.Data.Money} {Roster.Of(player).Npcs.Count}"),
+            "Your send-off of Cedric went through before the game closed: it gave Gold × 150, Experience × 75, Ranger's Badge × 1.",
+            PassBy: LetTheWalksBy
+        ),
+        [Claim.Upgrade] = new(
+            typeof(FurnitureLevelUpCommand),
+            game => OpenTheTavernsUpgrade(game),
+            game => game.Tap(PayWithGold),
+            TheTavernsUpgrade,
+            "Your upgrade of the Tavern to level 7 went through before the game closed: it cost Gold × 5,043",
+            "Your upgrade of the Tavern to level 7 was cut off when the game closed: it was not carried out, and nothing was spent.",
+            Arrange: player => player.State<Research>().Levels[HonestLedgers] = 1
+        ),
+        [Claim.UpgradeAtOnce] = new(
+            typeof(FurnitureLevelUpOneHitCommand),
+            game => OpenTheTavernsUpgrade(game),
+            game => game.Tap("FurnitureLevelUpUI/upgradeByDiamondDep").Tap("Confirm"),
+            TheTavernsUpgrade,
+            "Your upgrade of the Tavern to level 7 at once went through before the game closed: it cost Diamonds × "
+        ),
+        [Claim.FinishAtOnce] = new(
+            typeof(FurnitureLevelUpCompleteCommand),
+            game =>
+            {
+                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
+                BuildQueueUI.Open();
+                game.Tap(BuildQueueUI.Inst.GetSlot(0)!.Transform.FindDeep("speedLvUpBtn")!.SceneObject);
+            },
+            game => game.Tap("Confirm"),
+            TheTavernsUpgrade,
+            "Your finish at once of the Tavern's upgrade to level 7 went through before the game closed: it cost Diamonds × "
+        ),
+        [Claim.Hourglass] = new(
+            typeof(FurnitureSpeedUpCommand),
+            game =>
+            {
+                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
+                game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+                var hourglass = FurnitureSpeedUpUI
+                    .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+                    .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
+                game.Tap(hourglass.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>();
+            },
+            game => game.Tap("MultipleUseUI/UseBtn"),
+            TheTavernsUpgrade,
+            "Your speed-up of the Tavern's upgrade to level 7 went through before the game closed: it cost Large Hourglass × 1."
+        ),
+        [Claim.Hire] = new(
+            typeof(RentBuildingQueueCommand),
+            game =>
+            {
+                BuildQueueUI.Open();
+                game.Expect<BuildQueueUI>().Wait(0.5f).Tap("Hire");
+            },
+            game => game.Tap("Confirm"),
+            game => game.OnServer(player => RecordJson.Write(BuilderFeature.Get(player, new()).BuildingQueueDataBase!)),
+            "Your hire of a journeyman for 24 hours went through before the game closed: it cost Diamonds × ",
+            "Your hire of a journeyman for 24 hours was cut off when the game closed: it was not carried out, and nothing was spent."
+        ),
+        [Claim.Backpack] = new(
+            typeof(ExpandItemPackCommand),
+            game =>
+            {
+                // The tables sold here give the backpack its largest size from the start; one that can grow is made so
+                // for this launch alone, on both sides.
+                GameDataManagerEx.Instance.Get<Parameter>(BackpackRow).Parameter9 = LargerBackpack;
+                game.OnServer(player => player.Tables.Find<Parameter>(BackpackRow)!.Parameter9 = LargerBackpack);
+                game.Tap("Backpack").Expect<BackpackUI>().Tap("ExpandItemPackbtn").Expect("Buy more room");
+            },
+            game => game.Tap("Expand"),
+            game => game.OnServer(player => RecordJson.Write(player.State<BackpackRoom>())),
+            "Your purchase of more room in the backpack (Items) went through before the game closed: it cost Diamonds × 50."
+        ),
+    };
+
+    /// <summary>Each claim, and whether the server carried it out before the kill or never heard it.</summary>
+    public static TheoryData<Claim, bool> Claims
+    {
+        get
+        {
+            var claims = new TheoryData<Claim, bool>();
+            foreach (var (claim, row) in Rows)
+            {
+                if (row.CarriedOut is not null)
+                    claims.Add(claim, true);
+                if (row.Lost is not null)
+                    claims.Add(claim, false);
+            }
+            return claims;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public void A_claim_killed_before_its_answer_is_told_at_the_next_arrival(Claim claim, bool isRun)
+    {
+        var row = Rows[claim];
+        var said = (isRun ? row.CarriedOut : row.Lost)!;
+        using var journey = Journey.Start(row.Account);
+        if (row.Arrange is { } arrange)
+            journey.Arrange(arrange);
         var (before, heldBefore) = ("", (Gold: 0L, Diamonds: 0L));
-        journey.Play(game => (before, heldBefore) = (WhatCounts(game, claim), Held(game)));
+        journey.Play(game => (before, heldBefore) = (Rows[claim].Counts(game), Held(game)));
         var killed = journey.PlayUntilKilled(
             game =>
             {
-                GoTo(game, claim);
+                var row = Rows[claim];
+                row.GoTo(game);
                 Mishap mishap = isRun ? new Mishap.Delayed(new TaskCompletionSource().Task) : new Mishap.Dropped();
-                var name = claim switch
-                {
-                    Claim.Purchase => Spoil<StorePurchaseCommand>(game, mishap),
-                    Claim.Letter => Spoil<MailClaimRewardCommand>(game, mishap),
-                    Claim.Chore => Spoil<MissionCompleteCommand>(game, mishap),
-                    Claim.PassLevel => Spoil<GetBattlePassRewardCommand>(game, mishap),
-                    Claim.Finds => SpoilTheClaimOfFinds(game, mishap),
-                    Claim.SpeedUp => Spoil<GetDirectExploreRewardCommand>(game, mishap),
-                    Claim.Castle => Spoil<GetLandBattleExploreRewardCommand>(game, mishap),
-                    Claim.Research => Spoil<TechnologyStartUpgradeCommand>(game, mishap),
-                    Claim.Quality or Claim.Stars => Spoil<NpcPowerUpCommand>(game, mishap),
-                    Claim.Training => Spoil<ResetNpcCommand>(game, mishap),
-                    Claim.Forging => Spoil<EquipmentCraftCommand>(game, mishap),
-                    Claim.Formation or Claim.Transform => Spoil<FormationLevelUpCommand>(game, mishap),
-                    Claim.Exchange => Spoil<ItemCraftCommand>(game, mishap),
-                    Claim.Revival => Spoil<ResurrectionNpcCommand>(game, mishap),
-                    Claim.Tokens => Spoil<UseItemCommand>(game, mishap),
-                    Claim.Policy => Spoil<SetPolicyCommand>(game, mishap),
-                    Claim.Scouts => Spoil<CloudExploreEndCommand>(game, mishap),
-                    Claim.Campaign => Spoil<ResetWarStageCommand>(game, mishap),
-                    Claim.SendOff => SpoilTheSendOff(game, mishap),
-                    Claim.Upgrade => Spoil<FurnitureLevelUpCommand>(game, mishap),
-                    Claim.UpgradeAtOnce => Spoil<FurnitureLevelUpOneHitCommand>(game, mishap),
-                    Claim.FinishAtOnce => Spoil<FurnitureLevelUpCompleteCommand>(game, mishap),
-                    Claim.Hourglass => Spoil<FurnitureSpeedUpCommand>(game, mishap),
-                    Claim.Hire => Spoil<RentBuildingQueueCommand>(game, mishap),
-                    Claim.Backpack => Spoil<ExpandItemPackCommand>(game, mishap),
-                    _ => Spoil<DailySigninCommand>(game, mishap),
-                };
+                row.PassBy?.Invoke(game);
+                Spoil(game, row.Request, mishap);
+                var name = row.Name;
                 game.Allow(name).Allow("connection");
                 var sentBefore = game.Sent<Command>().Count(sent => sent.CommandName == name);
                 var ranBefore = game.Succeeded.Count(ran => IsTheClaim(ran, name));
-                TapTheClaim(game, claim);
+                row.Press(game);
                 game.WaitUntil(() => game.Sent<Command>().Count(sent => sent.CommandName == name) > sentBefore, 10);
                 // The server shares this process: killed before it has carried the claim out, on a busy machine, the
                 // claim would be lost with it, and a journey of one carried out would find it never ran.
@@ -355,35 +531,10 @@ public sealed class CutOffClaimJourneys
         {
             // Asked about, a request that the server never heard is refused, and runs neither now nor later.
             if (!isRun)
-                game.Allow(
-                    "The server refused "
-                        + claim switch
-                        {
-                            Claim.Purchase => "StorePurchase",
-                            Claim.Finds => "GetExploreReward",
-                            Claim.SpeedUp => "GetDirectExploreReward",
-                            Claim.Castle => "GetLandBattleExploreReward",
-                            Claim.Research => "TechnologyStartUpgrade",
-                            Claim.Quality => "NpcPowerUp",
-                            Claim.Training => "ResetNpc",
-                            Claim.Forging => "EquipmentCraft",
-                            Claim.Campaign => "ResetWarStage",
-                            Claim.Formation => "FormationLevelUp",
-                            Claim.Exchange => "ItemCraft",
-                            Claim.Upgrade => "FurnitureLevelUp",
-                            Claim.Hire => "RentBuildingQueue",
-                            _ => "DailySignin",
-                        }
-                );
+                game.Allow("The server refused " + Rows[claim].Name);
             game.SignIn();
-            // The sign-in calendar and the day's notices may come first.
-            for (var round = 0; round < 40 && !game.Shows(said); round++)
-            {
-                game.Wait(0.5f);
-                if (!game.Shows(said) && Game.OpenScreens.Exists(IsPopUp) && !AlertUI.IsOpeningOrOpened)
-                    game.Escape();
-            }
-            game.Expect(said).Shot($"cutoff-claim-{claim}-{(isRun ? "carried-out" : "lost")}".ToLowerInvariant());
+            game.AwaitArrivalWord(said)
+                .Shot($"cutoff-claim-{claim}-{(isRun ? "carried-out" : "lost")}".ToLowerInvariant());
             var word = string.Join("\n", WordShown());
             if (isRun)
                 ExpectWhatItGave(game);
@@ -391,7 +542,7 @@ public sealed class CutOffClaimJourneys
             if (isRun)
                 ExpectWhatItCost(game, word, heldBefore);
             // Carried out once, or not at all; the word asked the server without carrying anything out.
-            var after = WhatCounts(game, claim);
+            var after = Rows[claim].Counts(game);
             if (isRun)
                 Assert.NotEqual(before, after);
             else
@@ -426,14 +577,7 @@ public sealed class CutOffClaimJourneys
         journey.Launch(game =>
         {
             const string Said = "Your gift code WELCOME went through: its gift waits in your letter box.";
-            game.SignIn();
-            for (var round = 0; round < 40 && !game.Shows(Said); round++)
-            {
-                game.Wait(0.5f);
-                if (!game.Shows(Said) && Game.OpenScreens.Exists(IsPopUp) && !AlertUI.IsOpeningOrOpened)
-                    game.Escape();
-            }
-            game.Expect(Said).Shot("cutoff-claim-gift-code");
+            game.SignIn().AwaitArrivalWord(Said).Shot("cutoff-claim-gift-code");
             game.Tap("Confirm").DismissPopUps();
             Assert.Equal(
                 1,
@@ -449,182 +593,32 @@ public sealed class CutOffClaimJourneys
     private static bool IsTheClaim(Command command, string name) =>
         command.CommandName == name && !string.IsNullOrEmpty(command.RequestId);
 
-    private static string Spoil<T>(Game game, Mishap mishap)
-        where T : Command
-    {
-        game.SpoilNext<T>(mishap);
-        return typeof(T).Name[..^"Command".Length];
-    }
+    private static void Spoil(Game game, Type request, Mishap mishap) =>
+        typeof(Game)
+            .GetMethod(nameof(Game.SpoilNext), [typeof(Mishap)])!
+            .MakeGenericMethod(request)
+            .Invoke(game, [mishap]);
 
     /// <summary>
     /// The panel asks what the explorers hold, which is no claim: those questions pass the journey's record by, so that
     /// only the claim meets the mishap.
     /// </summary>
-    private static string SpoilTheClaimOfFinds(Game game, Mishap mishap)
+    private static void LetTheQuestionsOfFindsBy(Game game)
     {
         var interfere = game.Server.Commands.Interfere;
         game.Server.Commands.Interfere = command =>
             command is GetExploreRewardCommand { GetActualExploreReward: false } ? null : interfere?.Invoke(command);
-        return Spoil<GetExploreRewardCommand>(game, mishap);
     }
 
     /// <summary>
     /// The walks of heroes are reported under the same request as a send-off, which is no claim: those pass the
     /// journey's record by, so that only the send-off meets the mishap.
     /// </summary>
-    private static string SpoilTheSendOff(Game game, Mishap mishap)
+    private static void LetTheWalksBy(Game game)
     {
         var interfere = game.Server.Commands.Interfere;
         game.Server.Commands.Interfere = command =>
             command is RecruitNpcCommand { ExileNpc: false } ? null : interfere?.Invoke(command);
-        return Spoil<RecruitNpcCommand>(game, mishap);
-    }
-
-    private static void GoTo(Game game, Claim claim)
-    {
-        switch (claim)
-        {
-            case Claim.Purchase:
-                game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
-                game.Tap(ShopTiles.Part("Hearty Stew", "Price")).Expect<ItemDetailInfoUI>().Wait(0.5f);
-                break;
-            case Claim.Letter:
-                game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
-                game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10).Tap("Welcome to Tarnhollow").Wait(0.5f);
-                break;
-            case Claim.Chore:
-                var chore = MissionUtility
-                    .GetMissionEntities(MissionType.Daily, isSort: true)
-                    .First(mission => !MissionUtility.CheckNpcMissions(mission));
-                var row = chore.missionData.value.MissionDataRow!;
-                game.OnServer(player =>
-                {
-                    player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
-                    return 0;
-                });
-                MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
-                game.Wait(1).Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.5f);
-                break;
-            case Claim.PassLevel:
-                game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
-                break;
-            case Claim.SignIn:
-                game.Tap("Daily Gifts").Expect<DaySingInUI>().Wait(1);
-                break;
-            case Claim.Finds:
-                game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f);
-                game.WaitUntil(() => ServerService.Inst.IsIdle && !ConnectingUI.IsOpeningOrOpened, 10);
-                break;
-            case Claim.SpeedUp:
-                game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f).Tap("Speed up").Expect("Speed-ups left today");
-                break;
-            case Claim.Castle:
-                game.Skip(TimeSpan.FromHours(2)).Wait(1);
-                game.OpenTerritoryMap();
-                game.UseMap();
-                game.WaitUntil(() => CastleBag().ActiveInHierarchy, 10, "the castle's bag");
-                break;
-            case Claim.Research:
-                TechnologyUI.Open();
-                game.Expect("Sturdy Scaffolds").Wait(0.5f);
-                break;
-            case Claim.Quality:
-                game.OpenHero(NpcUtility.GetNpcEntitesByNID(GreenBram).Single())
-                    .Tap("Quality")
-                    .Expect<NpcQualityUpUI>();
-                break;
-            case Claim.Stars:
-                game.OpenHero(NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren))
-                    .Tap("Stars")
-                    .Expect<NpcStarUpUI>();
-                break;
-            case Claim.Training:
-                var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
-                game.OpenHero(wren);
-                RecruitUI.Inst.RewalkPanel!.SetShow(wren, null);
-                game.Tap("Train again").Expect("start afresh at your level");
-                break;
-            case Claim.Forging:
-                game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
-                game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
-                game.Tap(BatchEquipmentCompositeUI.Inst.ViewOf(VillageSwordStarTwo)!).Expect<EquipmentCompositeUI>();
-                game.Tap("EquipmentCompositeUI/addBtn").Tap("EquipmentCompositeUI/addBtn");
-                break;
-            case Claim.Formation:
-            case Claim.Transform:
-                game.TapFurniture("War Room").Tap("Formations").Expect<FormationResearchUI>();
-                game.Tap(FormationResearchJourneys.SlotOf(game, FormationResearchJourneys.Volley)).Settle();
-                game.Tap(
-                        "FormationResearchUI/Small/Card/Actions/" + (claim == Claim.Formation ? "Research" : "LevelUp")
-                    )
-                    .Expect<SkillResearchTipUI>();
-                break;
-            case Claim.Tokens:
-                game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f);
-                break;
-            case Claim.SendOff:
-                game.Tap("Heroes")
-                    .Expect<NpcBagUI>()
-                    .Tap("SoldierTab")
-                    .Tap("Exile")
-                    .Expect("Choose soldiers to send off");
-                var leaving = NpcUtility.GetNpcEntitesByNID(Marksman).Single();
-                game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(leaving.guid.value)!);
-                game.Tap("Confirm").Expect("Soldiers to send off: 1");
-                break;
-            case Claim.Campaign:
-                game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign").Expect<WarMapUI>().Wait(0.5f);
-                game.Tap("Start over").Expect<AlertUI>();
-                break;
-            case Claim.Scouts:
-                game.OpenTerritoryMap();
-                var scouts = CloudJourneys.WidgetOf(CloudJourneys.LockedCloud(game));
-                CloudJourneys.TapScouts(game, scouts).Expect("Scouts need").Tap("Send Scouts").Settle().Wait(1.5f);
-                CloudJourneys.TapScouts(game, scouts).Expect("Call the scouts home now for 1 diamond?");
-                break;
-            case Claim.Policy:
-                game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies");
-                game.Tap(PolicyUI.Inst.GetPolicyListSlot(TechnologyJourneys.FreeSuppers)!).Tap("Choose");
-                break;
-            case Claim.Revival:
-                game.Tap("Heroes").Expect<NpcBagUI>();
-                var resting = NpcUtility.GetNpcEntitesByNID(Wren).Single();
-                game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(resting.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
-                break;
-            case Claim.Exchange:
-                game.Tap("Exchange").Expect<ExchangeUI>().Expect("Trade spare timber");
-                game.Tap(ExchangeJourneys.PartOf(ExchangeJourneys.SlotOf(ExchangeJourneys.WoodForStone), "ChangeBtn"))
-                    .Expect<MultipleUseUI>();
-                break;
-            case Claim.Upgrade:
-            case Claim.UpgradeAtOnce:
-                OpenTheTavernsUpgrade(game);
-                break;
-            case Claim.FinishAtOnce:
-                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
-                BuildQueueUI.Open();
-                game.Tap(BuildQueueUI.Inst.GetSlot(0)!.Transform.FindDeep("speedLvUpBtn")!.SceneObject);
-                break;
-            case Claim.Hourglass:
-                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
-                game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
-                var hourglass = FurnitureSpeedUpUI
-                    .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
-                    .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
-                game.Tap(hourglass.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>();
-                break;
-            case Claim.Hire:
-                BuildQueueUI.Open();
-                game.Expect<BuildQueueUI>().Wait(0.5f).Tap("Hire");
-                break;
-            case Claim.Backpack:
-                // The tables sold here give the backpack its largest size from the start; one that can grow is made so
-                // for this launch alone, on both sides.
-                GameDataManagerEx.Instance.Get<Parameter>(BackpackRow).Parameter9 = LargerBackpack;
-                game.OnServer(player => player.Tables.Find<Parameter>(BackpackRow)!.Parameter9 = LargerBackpack);
-                game.Tap("Backpack").Expect<BackpackUI>().Tap("ExpandItemPackbtn").Expect("Buy more room");
-                break;
-        }
     }
 
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
@@ -632,87 +626,24 @@ public sealed class CutOffClaimJourneys
     private static Game OpenTheTavernsUpgrade(Game game) =>
         game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>().Wait(0.5f);
 
-    private static void TapTheClaim(Game game, Claim claim)
+    /// <summary>Gold and everything held, which a claim paid in things changes.</summary>
+    private static string GoldAndHoldings(Game game) =>
+        game.OnServer(player => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}");
+
+    private static string GoldAndFormations(Game game) =>
+        game.OnServer(player => $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}");
+
+    private static string TheTavernsUpgrade(Game game)
     {
-        switch (claim)
-        {
-            case Claim.Purchase:
-                game.Tap("ItemDetailInfoUI/BuyItemBtn");
-                break;
-            case Claim.Letter:
-                game.Tap("GetRewardBtn");
-                break;
-            case Claim.Chore:
-                game.Tap("Claim");
-                break;
-            case Claim.PassLevel:
-                game.Tap(PassReward(0));
-                break;
-            case Claim.SignIn:
-                game.Tap("Day 1");
-                break;
-            case Claim.Finds:
-                game.Tap("Claim");
-                break;
-            case Claim.SpeedUp:
-                game.Tap("Speed-up");
-                break;
-            case Claim.Castle:
-                game.Tap(CastleBag());
-                break;
-            case Claim.Research:
-                game.Tap("TechnologyUI/levelUpBtn");
-                break;
-            case Claim.Quality:
-            case Claim.Stars:
-                game.Tap("Raise");
-                break;
-            case Claim.Training:
-                game.Tap("OK");
-                break;
-            case Claim.Forging:
-                game.Tap("EquipmentCompositeUI/compositeBtn");
-                break;
-            case Claim.Formation:
-            case Claim.Transform:
-                game.Tap("SkillResearchTipUI/Card/Bottom/Research");
-                break;
-            case Claim.Exchange:
-                game.Tap("MultipleUseUI/UseBtn");
-                break;
-            case Claim.Revival:
-                game.Tap("ReviveOne");
-                break;
-            case Claim.Campaign:
-                game.Tap("Start over");
-                break;
-            case Claim.SendOff:
-                game.Tap("Send off");
-                break;
-            case Claim.Tokens:
-                game.Tap("Pip Cinderwick");
-                break;
-            case Claim.Policy:
-            case Claim.Scouts:
-                game.Tap("Confirm");
-                break;
-            case Claim.Upgrade:
-                game.Tap(PayWithGold);
-                break;
-            case Claim.UpgradeAtOnce:
-                game.Tap("FurnitureLevelUpUI/upgradeByDiamondDep").Tap("Confirm");
-                break;
-            case Claim.FinishAtOnce:
-            case Claim.Hire:
-                game.Tap("Confirm");
-                break;
-            case Claim.Hourglass:
-                game.Tap("MultipleUseUI/UseBtn");
-                break;
-            case Claim.Backpack:
-                game.Tap("Expand");
-                break;
-        }
+        var tavern = game.Furniture("Tavern").guid.value;
+        return game.OnServer(player => Upgrading(player.State<Village>().Find(tavern)!));
+    }
+
+    private static Game OpenTheVolleyLine(Game game, string action)
+    {
+        game.TapFurniture("War Room").Tap("Formations").Expect<FormationResearchUI>();
+        game.Tap(FormationResearchJourneys.SlotOf(game, FormationResearchJourneys.Volley)).Settle();
+        return game.Tap("FormationResearchUI/Small/Card/Actions/" + action).Expect<SkillResearchTipUI>();
     }
 
     /// <summary>The word names each thing given with its amount, as the server answered it.</summary>
@@ -722,7 +653,10 @@ public sealed class CutOffClaimJourneys
     private static List<string> WordShown() =>
         AlertUI.Inst.SceneObject.GetAllInChildren<Label>().Select(label => label.Text).ToList();
 
-    /// <summary>The gold and diamonds that the word names as spent are what the server holds less of.</summary>
+    /// <summary>
+    /// The gold and diamonds that the server holds fewer of are what the word names as spent: a cost that the server took
+    /// is named, and one named is what it took.
+    /// </summary>
     private static void ExpectWhatItCost(Game game, string word, (long Gold, long Diamonds) before)
     {
         var after = Held(game);
@@ -734,7 +668,11 @@ public sealed class CutOffClaimJourneys
             }
         )
         {
-            var named = System.Text.RegularExpressions.Regex.Match(word, $@"it cost .*\b{name} × ([\d,]+)");
+            var named = System.Text.RegularExpressions.Regex.Match(word, $@"\bcost [^.]*?\b{name} × ([\d,]+)");
+            Assert.True(
+                named.Success || spent <= 0,
+                $"The word names no cost in {name}, of which {spent} went: {word}"
+            );
             if (named.Success)
                 Assert.Equal(long.Parse(named.Groups[1].Value.Replace(",", ""), CultureInfo.InvariantCulture), spent);
         }
@@ -742,44 +680,6 @@ public sealed class CutOffClaimJourneys
 
     private static (long Gold, long Diamonds) Held(Game game) =>
         game.OnServer(player => (player.Data.Money, (long)player.Data.Diamond + player.Data.FreeDiamond));
-
-    /// <summary>What the claim changes on the server, as one text to compare.</summary>
-    private static string WhatCounts(Game game, Claim claim)
-    {
-        var tavern = game.Furniture("Tavern").guid.value;
-        return game.OnServer(player =>
-            claim switch
-            {
-                Claim.Purchase => $"{player.Data.Money} {player.State<Holdings>().Count(Kind.Item, HeartyStew)}",
-                Claim.Letter => string.Join(",", player.State<Mailbox>().Letters.Select(letter => letter.State)),
-                Claim.Chore => $"{player.Data.AccountExp}",
-                Claim.PassLevel => $"{player.Data.Money} {RecordJson.Write(PassOn(player))}",
-                Claim.Finds => $"{player.Data.Money} {player.Data.AccountExp}",
-                Claim.SpeedUp => $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond}",
-                Claim.Castle => $"{player.State<PlayerLandBattleDataBase>().ExploreStartTime}",
-                Claim.Research => $"{player.Data.Money} {RecordJson.Write(player.State<Research>())}",
-                Claim.Quality
-                or Claim.Stars
-                or Claim.Training
-                or Claim.Forging
-                or Claim.Exchange
-                or Claim.Revival
-                or Claim.Tokens
-                or Claim.Campaign => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
-                Claim.Policy => RecordJson.Write(player.State<PolicyGameData>()),
-                Claim.SendOff => $"{player.Data.Money} {Roster.Of(player).Npcs.Count}",
-                Claim.Scouts => $"{player.Data.Diamond + player.Data.FreeDiamond} {player.Flags.CloudFlag}",
-                Claim.Formation or Claim.Transform =>
-                    $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}",
-                Claim.Upgrade or Claim.UpgradeAtOnce or Claim.FinishAtOnce or Claim.Hourglass => Upgrading(
-                    player.State<Village>().Find(tavern)!
-                ),
-                Claim.Hire => RecordJson.Write(BuilderFeature.Get(player, new()).BuildingQueueDataBase!),
-                Claim.Backpack => RecordJson.Write(player.State<BackpackRoom>()),
-                _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
-            }
-        );
-    }
 
     private const int HeartyStew = 3002;
     private const int GreenBram = 100102;
@@ -819,6 +719,4 @@ public sealed class CutOffClaimJourneys
             .First(box => box.SceneObject.Name == "Bag")
             .SceneObject;
     }
-
-    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 }

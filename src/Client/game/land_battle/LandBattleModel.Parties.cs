@@ -218,7 +218,6 @@ public sealed partial class LandBattleModel
         ServerService.Inst.SendCommand<GetTreasureRewardResult>(
             ClaimsCutOff.Note(
                 new GetTreasureRewardCommand { TreasureBoxType = type, TableId = box },
-                isPurchase: false,
                 MesUtility.GetMes(type == TreasureType.LandBattle ? VictoryBoxMessage : RankRewardMessage)
             ),
             answer =>

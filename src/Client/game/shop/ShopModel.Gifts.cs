@@ -38,7 +38,6 @@ public sealed partial class ShopModel
         Spinner.Send<GetIAPRecordInfoResult>(
             ClaimsCutOff.Note(
                 new GetIAPRecordInfoCommand { TableId = tableId, NpcId = npcId },
-                isPurchase: false,
                 MesUtility.GetMes(
                     GiftOfMessage,
                     Tables.Find<ConsumeActivity>(tableId) is { } row ? $"“{MesUtility.GetMes(row.Name)}”" : ""

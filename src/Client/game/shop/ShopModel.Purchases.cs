@@ -120,7 +120,11 @@ public sealed partial class ShopModel
         var row = shop.shopData.value;
         var what = MesUtility.GetMes(row.Name);
         Spinner.Send<StorePurchaseResult>(
-            ClaimsCutOff.Note(command, isPurchase: true, command.Count > 1 ? $"{what} × {command.Count}" : what),
+            ClaimsCutOff.NotePurchase(
+                command,
+                command.Count > 1 ? $"{what} × {command.Count}" : what,
+                ClaimsCutOff.Prices([(TableSourceType.Currency, row.PriceCurrency, row.Price(command.Count))])
+            ),
             result => ServerBuyItemCallback(result, shop, productId, onBought),
             allowDuplicate: true
         );

@@ -21,20 +21,29 @@ public sealed partial class DungeonModel
     {
         var command = new GetExploreRewardCommand { ExploreSpeedUp = speedUp, GetActualExploreReward = takeReward };
         // What a claim or a speed-up brings shows only with its answer.
-        if (takeReward || speedUp)
-            ClaimsCutOff.Note(command, isPurchase: speedUp, MesUtility.GetMes(speedUp ? SpeedUpMessage : FindsMessage));
+        if (speedUp)
+            NoteSpeedUp(command);
+        else if (takeReward)
+            ClaimsCutOff.Note(command, MesUtility.GetMes(FindsMessage));
         return Send(command, result => HandleExploreRewardResult(result, speedUp, takeReward), callback);
     }
 
     public bool SendAddSpeedGetExploreRewardRequest(Action<GetDirectExploreRewardResult>? callback) =>
         Send(
-            ClaimsCutOff.Note(
-                new GetDirectExploreRewardCommand { ExploreSpeedUp = true, UseItemCount = 1 },
-                isPurchase: true,
-                MesUtility.GetMes(SpeedUpMessage)
-            ),
+            NoteSpeedUp(new GetDirectExploreRewardCommand { ExploreSpeedUp = true, UseItemCount = 1 }),
             HandleAddSpeedGetExploreRewardRequest,
             callback
+        );
+
+    /// <summary>A speed-up is bought for the diamonds of the day's next one.</summary>
+    private static T NoteSpeedUp<T>(T command)
+        where T : Command =>
+        ClaimsCutOff.NotePurchase(
+            command,
+            MesUtility.GetMes(SpeedUpMessage),
+            ClaimsCutOff.PriceInDiamonds(
+                ExploreRules.NextSpeedUpPrice(Tables, ExploreRules.SpeedUpsADay(Tables), SpeedUpsLeft())
+            )
         );
 
     private static void SetCurrentExploringStage(int stageId, ExploreStartResult result)

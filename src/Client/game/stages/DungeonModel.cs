@@ -155,7 +155,6 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
                     TreasureBoxType = GetTreasureRewardCommand.TreasureType.Battle,
                     TableId = stageId,
                 },
-                isPurchase: false,
                 MesUtility.GetMes(
                     StageChestMessage,
                     DungeonUtility.GetStageEntityByNid(stageId) is { hasName: true } stage ? stage.name.value : ""

@@ -72,7 +72,6 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
         Spinner.Send<GetBattlePassRewardResult>(
             ClaimsCutOff.Note(
                 new GetBattlePassRewardCommand { Golden = golden, TableID = tableID },
-                isPurchase: false,
                 MesUtility.GetMes(
                     golden ? GoldenRewardsOfLevelMessage : RewardsOfLevelMessage,
                     Tables.Find<BattlePassRewardData>(tableID) is { } level
@@ -132,9 +131,7 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
     public void SendGetBattlePassGoldenGiftRequest(Action<bool>? callBack) =>
         Spinner.Send<GetBattlePassGoldenGiftResult>(
             ClaimsCutOff.Note(
-                new GetBattlePassGoldenGiftCommand { GiftType = 0 },
-                isPurchase: false,
-                MesUtility.GetMes(GoldenGiftMessage)
+new GetBattlePassGoldenGiftCommand { GiftType = 0 }, MesUtility.GetMes(GoldenGiftMessage)
             ),
             result =>
             {
@@ -158,7 +155,6 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
         Spinner.Send<GetTreasureRewardResult>(
             ClaimsCutOff.Note(
                 new GetTreasureRewardCommand { TreasureBoxType = BoxType(index), TableId = 0 },
-                isPurchase: false,
                 MesUtility.GetMes(DailyBoxMessage, index + 1)
             ),
             result =>

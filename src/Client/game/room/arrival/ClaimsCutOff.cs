@@ -58,11 +58,21 @@ public static class ClaimsCutOff
         where T : Command => Note(command, isPurchase: false, what, brings, isSale: true);
 
     /// <summary>
-    /// Gives the request an id of its own and keeps it on this device until its answer is in. The request is named as
-    /// the word of it will name it, in the player's words of the moment.
+    /// Gives a claim, which costs nothing, an id of its own and keeps it on this device until its answer is in. The claim
+    /// is named as the word of it will name it, in the player's words of the moment.
     /// </summary>
-    public static T Note<T>(T command, bool isPurchase, string what)
-        where T : Command => Note(command, isPurchase, what, cost: null);
+    public static T Note<T>(T command, string what)
+        where T : Command => Note(command, isPurchase: false, what, cost: null);
+
+    /// <summary>purchase of {0}</summary>
+    private const int PurchaseOfMessage = 551176;
+
+    /// <summary>
+    /// Notes a purchase: the word of it names what was bought ("Hearty Stew × 2"), what its answer gave, and
+    /// <paramref name="cost"/>, the price that the server takes ("Gold × 160"), empty for one that a receipt pays.
+    /// </summary>
+    public static T NotePurchase<T>(T command, string what, string cost)
+        where T : Command => Note(command, isPurchase: true, MesUtility.GetMes(PurchaseOfMessage, what), cost);
 
     /// <summary>
     /// Notes something started, raised or made at a price: the word of it names what it was, what its answer gave where

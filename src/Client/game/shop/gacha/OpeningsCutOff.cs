@@ -1,4 +1,5 @@
 using static Tarn.Qv.SharedLibrary.GaChaCommand;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow;
 
@@ -25,6 +26,12 @@ public static class OpeningsCutOff
 
     /// <summary>It brought {0}.</summary>
     private const int BroughtMessage = 551105;
+
+    /// <summary>Your {0} was drawn before the game closed: it cost {1}. Here is what it brought.</summary>
+    private const int DrawnAtAPriceMessage = 551106;
+
+    /// <summary>The game closed before the answer to your {0} came, but it was carried out: it cost {1}, and ...</summary>
+    private const int CarriedOutUnheardAtAPriceMessage = 551107;
 
     private const int CopperSummons = 590102;
     private const int GoldenSummons = 590103;
@@ -119,6 +126,7 @@ public static class OpeningsCutOff
         }
         CSaveLoadData.ForgetOpeningBeingShown();
         var name = NameOf(opening);
+        var cost = CostOf(opening);
         if (opening.IsAnswered && opening.Draw != GaChaType.None)
         {
             IsTelling = true;
@@ -133,7 +141,9 @@ public static class OpeningsCutOff
                     },
                     GachaAgain: null,
                     BGOpen: true,
-                    Heading: MesUtility.GetMes(DrawnMessage, name)
+                    Heading: cost.Length > 0
+                        ? MesUtility.GetMes(DrawnAtAPriceMessage, name, cost)
+                        : MesUtility.GetMes(DrawnMessage, name)
                 )
             );
             return;
@@ -175,7 +185,15 @@ public static class OpeningsCutOff
             var came = carriedOut ? WhatCame([], opening.HeroesBefore) : "";
             Say(
                 carriedOut
-                    ? (MesUtility.GetMes(CarriedOutUnheardMessage, name) + " " + came).TrimEnd()
+                    ? (
+                        (
+                            cost.Length > 0
+                                ? MesUtility.GetMes(CarriedOutUnheardAtAPriceMessage, name, cost)
+                                : MesUtility.GetMes(CarriedOutUnheardMessage, name)
+                        )
+                        + " "
+                        + came
+                    ).TrimEnd()
                     : MesUtility.GetMes(CutOffMessage, name),
                 then
             );
@@ -210,6 +228,23 @@ public static class OpeningsCutOff
             : null;
 
     private const int BonusChest = 590112;
+
+    /// <summary>
+    /// What a summons cost, as the server takes it: a ticket for each draw, or nothing for the free draw; the bonus chest
+    /// and an opening, which spends the letter, card or box itself, name none.
+    /// </summary>
+    private static string CostOf(OpeningBeingShown opening) =>
+        opening.Draw == GaChaType.None || opening.IsFree
+            ? ""
+            : ClaimsCutOff.Prices(
+                [
+                    (
+                        TableSourceType.Item,
+                        GachaRules.TicketOf(GameDataManagerEx.Instance, opening.Draw),
+                        opening.Draw.Draws
+                    ),
+                ]
+            );
 
     private static string NameOf(OpeningBeingShown opening) =>
         opening.IsChest ? MesUtility.GetMes(BonusChest)

@@ -77,12 +77,8 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
         SceneObject.SetActive(false);
     }
 
-    /// <summary>More points left than a day gives (the unsigned difference wraps) prices the last step.</summary>
-    public int GetExploreSpeedUpCost(uint max)
-    {
-        var used = unchecked(max - DungeonModel.SpeedUpsLeft());
-        return ExploreRules.SpeedUpPrice(Tables, used < 10 ? (int)used : 10);
-    }
+    /// <summary>More points left than a day gives prices the last step.</summary>
+    public int GetExploreSpeedUpCost(uint max) => ExploreRules.NextSpeedUpPrice(Tables, max, DungeonModel.SpeedUpsLeft());
 
     public bool CheckSpeedUpCondition()
     {
