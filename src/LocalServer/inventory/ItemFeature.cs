@@ -8,7 +8,6 @@ namespace Tarnhollow.LocalServer;
 public sealed class ItemFeature : ServerFeature
 {
     private const int BackpackRow = 19;
-    private const int SellPriceRow = 9;
 
     /// <summary>Five pairs of material and amount, one for each quality of formation book.</summary>
     private const int SpareBookRow = 91;
@@ -261,14 +260,14 @@ public sealed class ItemFeature : ServerFeature
     private static int UnitPrice(Player player, Kind kind, int id)
     {
         var tables = player.Tables;
-        var (price, factor) = kind switch
+        var price = kind switch
         {
-            Kind.Item => (tables.Get<ItemData>(id).SellPrice, tables.Parameters.Value(SellPriceRow, 1, 1)),
-            Kind.Material => (tables.Get<MaterialData>(id).SellPrice, tables.Parameters.Value(SellPriceRow, 3, 1)),
-            Kind.Equipment => (tables.Get<EquipmentData>(id).SellPrice, tables.Parameters.Value(SellPriceRow, 2, 1)),
-            _ => (0f, 0f),
+            Kind.Item => tables.Get<ItemData>(id).SellPrice,
+            Kind.Material => tables.Get<MaterialData>(id).SellPrice,
+            Kind.Equipment => tables.Get<EquipmentData>(id).SellPrice,
+            _ => 0f,
         };
-        return (int)(price * factor);
+        return tables.Parameters.GetSellPrice(kind, price);
     }
 
     private static Kind KindOf(ItemPackType pack) =>

@@ -73,7 +73,10 @@ public sealed class GameParameters(TableSet tables)
 
     public float GetEquipmentBaseSellPrice() => Value(SellPriceRow, 2);
 
-    /// <summary>What one thing sells for; its price and its kind's factor are each cut to a whole number first.</summary>
+    /// <summary>
+    /// What one thing sells for, as the server pays it and every screen of a sale shows it: its price and its kind's
+    /// factor are each cut to a whole number first.
+    /// </summary>
     public int GetSellPrice(GameEnum.TableSourceType kind, float sellPrice) =>
         (int)sellPrice * Whole(SellPriceRow, (int)kind);
 

@@ -34,14 +34,14 @@ public sealed class ClaimNoteTests : IDisposable
             Receipt = "{\"signature\":\"receipt-secret\"}",
             OrderID = "order-secret",
         };
-        ClaimsCutOff.Note(purchase, isPurchase: true, "Hearty Stew");
+        ClaimsCutOff.NotePurchase(purchase, "Hearty Stew", "Gold × 160");
 
         var kept = Assert.Single(CSaveLoadData.LoadClaimsBeingAnswered());
         var onDisk = string.Concat(
             Directory.EnumerateFiles(_folder, "*", SearchOption.AllDirectories).Select(File.ReadAllText)
         );
         Assert.DoesNotContain("secret", onDisk);
-        Assert.Equal((purchase.RequestId, "StorePurchase", "Hearty Stew"), (kept.RequestId, kept.Command, kept.What));
+        Assert.Equal((purchase.RequestId, "StorePurchase", "Gold × 160"), (kept.RequestId, kept.Command, kept.Cost));
         Assert.Equal(3002, RecordJson.Read<StorePurchaseCommand>(kept.Json)!.TableId);
         Assert.Equal(
             ("session-secret", "platform-secret", "order-secret"),

@@ -107,8 +107,9 @@ public sealed class CutOffClaimJourneys
     /// A claim as the journey makes it: the request that carries it, the way to its button and the press, what it changes
     /// on the server as one text to compare, and the beginning of its word when the server carried it out before the kill
     /// (its answer held back) and when the server never heard it; a word left out is not tried. The account is the
-    /// midgame one unless named, and <see cref="Arrange"/> readies it; <see cref="PassBy"/> lets requests of the same name
-    /// that are no claim pass the mishap by.
+    /// midgame one unless named, and <see cref="Arrange"/> readies it, or <see cref="Before"/> in the game, before what
+    /// the claim changes and costs is counted; <see cref="PassBy"/> lets requests of the same name that are no claim pass
+    /// the mishap by.
     /// </summary>
     private sealed record Row(
         Type Request,
@@ -119,7 +120,8 @@ public sealed class CutOffClaimJourneys
         string? Lost = null,
         string Account = Accounts.MidGame,
         Action<Player>? Arrange = null,
-        Action<Game>? PassBy = null
+        Action<Game>? PassBy = null,
+        Action<Game>? Before = null
     )
     {
         public string Name => Request.Name[..^nameof(Command).Length];
@@ -424,19 +426,18 @@ public sealed class CutOffClaimJourneys
             typeof(FurnitureLevelUpCompleteCommand),
             game =>
             {
-                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
                 BuildQueueUI.Open();
                 game.Tap(BuildQueueUI.Inst.GetSlot(0)!.Transform.FindDeep("speedLvUpBtn")!.SceneObject);
             },
             game => game.Tap("Confirm"),
             TheTavernsUpgrade,
-            "Your finish at once of the Tavern's upgrade to level 7 went through before the game closed: it cost Diamonds × "
+            "Your finish at once of the Tavern's upgrade to level 7 went through before the game closed: it cost Diamonds × ",
+            Before: BeginTheTavernsUpgrade
         ),
         [Claim.Hourglass] = new(
             typeof(FurnitureSpeedUpCommand),
             game =>
             {
-                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
                 game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
                 var hourglass = FurnitureSpeedUpUI
                     .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
@@ -445,7 +446,8 @@ public sealed class CutOffClaimJourneys
             },
             game => game.Tap("MultipleUseUI/UseBtn"),
             TheTavernsUpgrade,
-            "Your speed-up of the Tavern's upgrade to level 7 went through before the game closed: it cost Large Hourglass × 1."
+            "Your speed-up of the Tavern's upgrade to level 7 went through before the game closed: it cost Large Hourglass × 1.",
+            Before: BeginTheTavernsUpgrade
         ),
         [Claim.Hire] = new(
             typeof(RentBuildingQueueCommand),
@@ -502,7 +504,11 @@ public sealed class CutOffClaimJourneys
         if (row.Arrange is { } arrange)
             journey.Arrange(arrange);
         var (before, heldBefore) = ("", (Gold: 0L, Diamonds: 0L));
-        journey.Play(game => (before, heldBefore) = (Rows[claim].Counts(game), Held(game)));
+        journey.Play(game =>
+        {
+            Rows[claim].Before?.Invoke(game);
+            (before, heldBefore) = (Rows[claim].Counts(game), Held(game));
+        });
         var killed = journey.PlayUntilKilled(
             game =>
             {
@@ -622,6 +628,9 @@ public sealed class CutOffClaimJourneys
     }
 
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
+
+    private static void BeginTheTavernsUpgrade(Game game) =>
+        OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
 
     private static Game OpenTheTavernsUpgrade(Game game) =>
         game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>().Wait(0.5f);

@@ -16,6 +16,9 @@ public sealed class ItemTests : IDisposable
     private const int Seal = 104; // 4 held
     private const int Pearl = 106; // 6 held
     private const int PearlsAndIronForSeal = 21;
+    private const int ArmouryChest = 203; // sells for nothing
+    private const int VillageSwordGradeTwo = 1502; // sells for 20
+    private const int SellPriceRow = 9;
 
     private readonly TestServer _server = new(AccountFixture.MidGame);
 
@@ -88,6 +91,49 @@ public sealed class ItemTests : IDisposable
 
         _server.Send<SellItemResult>(Sale(8));
         Assert.Equal((0, 10, money + 320), (Held(Kind.Item, SwordsmansBadge), Held(Kind.Item, RangersBadge), Money));
+    }
+
+    /// <summary>
+    /// Goods of the shipped tables, how many of them are sold (a stack whole, goods that fetch nothing), and the gold that
+    /// the backpack's sale screens show for them; and a price and a factor with fractions, each cut to a whole number
+    /// before they are multiplied (10.7 at 2.5 is 20 a piece), as the screens cut them.
+    /// </summary>
+    [Theory]
+    [InlineData(Kind.Item, TravelBread, 1, 40, false)]
+    [InlineData(Kind.Item, SwordsmansBadge, 24, 240, false)]
+    [InlineData(Kind.Item, ArmouryChest, 3, 0, false)]
+    [InlineData(Kind.Material, Iron, 250, 2000, false)]
+    [InlineData(Kind.Equipment, VillageSwordGradeTwo, 2, 40, false)]
+    [InlineData(Kind.Item, TravelBread, 3, 60, true)]
+    [InlineData(Kind.Equipment, VillageSwordGradeTwo, 3, 60, true)]
+    public void A_sale_pays_the_gold_that_the_sale_screens_show(Kind kind, int id, int sold, int brings, bool fractions)
+    {
+        var tables = TestServer.NewTables();
+        if (fractions)
+        {
+            var factors = tables.Get<Parameter>(SellPriceRow);
+            if (kind == Kind.Item)
+                (factors.Parameter1, tables.Get<ItemData>(id).SellPrice) = (2.5f, 10.7f);
+            else
+                (factors.Parameter2, tables.Get<EquipmentData>(id).SellPrice) = (2.5f, 10.7f);
+        }
+        using var server = new TestServer(AccountFixture.MidGame, tables: tables);
+        server.With(player => player.Grant(kind, id, sold));
+        var (money, held) = (server.With(player => player.Data.Money), server.Held(kind, id));
+
+        server.Send<SellItemResult>(
+            new SellItemCommand
+            {
+                ItemPackType = kind switch
+                {
+                    Kind.Material => GameEnum.ItemPackType.Material,
+                    Kind.Equipment => GameEnum.ItemPackType.Equipment,
+                    _ => GameEnum.ItemPackType.Item,
+                },
+                SellItemDatas = [new() { ItemId = id, ItemCount = sold }],
+            }
+        );
+        Assert.Equal((money + brings, held - sold), (server.With(player => player.Data.Money), server.Held(kind, id)));
     }
 
     [Fact]

@@ -102,10 +102,18 @@ public sealed partial class NpcModel
             ExpCardId = GameDefine.STAR_UP_EXP_CARD_ITEM_ID,
             Type = NpcPowerUpCommand.PowerUpType.StarUp,
         };
+        // The star costs manuals and gold, as the server takes them.
+        var stars = npc.hasStar ? npc.star.value : 0;
+        var cost = GrowthRules.CostOfNextStar(GameDataManagerEx.Instance, stars);
         ClaimsCutOff.NoteSpending(
             command,
-            MesUtility.GetMes(StarsRaisedMessage, NameOf(npc), npc.hasStar ? npc.star.value + 1 : 1),
-            ClaimsCutOff.Price(TableSourceType.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, expAmount)
+            MesUtility.GetMes(StarsRaisedMessage, NameOf(npc), stars + 1),
+            ClaimsCutOff.Prices(
+                [
+                    ClaimsCutOff.Gold(cost?.Money ?? 0),
+                    (TableSourceType.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, cost?.Cards ?? expAmount),
+                ]
+            )
         );
         SendPowerUp(npc, command, Raised, onEnd);
 

@@ -27,7 +27,7 @@ public static class OpeningsCutOff
     /// <summary>It brought {0}.</summary>
     private const int BroughtMessage = 551105;
 
-    /// <summary>Your {0} was drawn before the game closed: it cost {1}. Here is what it brought.</summary>
+    /// <summary>Your {0} was drawn before the game closed: it cost {1}.</summary>
     private const int DrawnAtAPriceMessage = 551106;
 
     /// <summary>The game closed before the answer to your {0} came, but it was carried out: it cost {1}, and ...</summary>
