@@ -48,7 +48,7 @@ public sealed class CutOffMarchJourneys
                 ? "Your team's fight counted before the game closed."
                 : "so the fight counts for nothing, and your team is home as it set out";
             // The day's notices come first.
-            AwaitWord(game, said)
+            game.AwaitArrivalWord(said)
                 .Shot(carriedOut ? "war-counted-before-the-game-closed" : "war-cut-off-before-its-end");
             // Its end went out, so its march is not told of as well.
             Assert.False(game.Shows("was cut off on its way"), "The fight's march was told of too.");
@@ -126,7 +126,7 @@ public sealed class CutOffMarchJourneys
             journey.Launch(game =>
             {
                 game.Allow("The server refused LandBattleEnd").SignIn();
-                AwaitWord(game, "The game closed before the end of your team's fight against Warden ")
+                game.AwaitArrivalWord("The game closed before the end of your team's fight against Warden ")
                     .Expect("so the fight counts for nothing, and your team is home as it set out");
                 game.Tap("Confirm").DismissPopUps().Settle();
                 var end = RecordJson.Read<LandBattleEndCommand>(File.ReadAllText(lostEnd))!;
@@ -200,7 +200,7 @@ public sealed class CutOffMarchJourneys
         {
             game.SignIn();
             const string Said = "was cut off on its way when the game closed, so it fought nothing";
-            AwaitWord(game, Said).Expect("Warden ").Shot("war-march-cut-off");
+            game.AwaitArrivalWord(Said).Expect("Warden ").Shot("war-march-cut-off");
             Assert.Equal(0, Marches(game));
             Assert.Empty(game.Sent<LandBattleEndCommand>());
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
@@ -259,7 +259,7 @@ public sealed class CutOffMarchJourneys
         {
             game.SignIn();
             const string Said = "Your team's fight counted before the game closed.";
-            AwaitWord(game, Said).Expect("Warden ");
+            game.AwaitArrivalWord(Said).Expect("Warden ");
             Assert.False(game.Shows("was cut off on its way"), "The fight's march was told of too.");
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
             Assert.Empty(game.Sent<SendLandBattleReportCommand>());
@@ -299,7 +299,7 @@ public sealed class CutOffMarchJourneys
         {
             game.SignIn();
             const string Said = "Your team's fight counted before the game closed.";
-            AwaitWord(game, Said).Expect("Timber Camp").Tap("Confirm").DismissPopUps().ExpectInStep();
+            game.AwaitArrivalWord(Said).Expect("Timber Camp").Tap("Confirm").DismissPopUps().ExpectInStep();
             game.OpenTerritoryMap().ExpectInStep();
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
@@ -336,19 +336,4 @@ public sealed class CutOffMarchJourneys
 
     private static int Marches(Game game) =>
         game.OnServer(player => TerritoryClock.Open(player).Marches.Count(march => march.AttackerPuid == player.Puid));
-
-    /// <summary>Waits for the entry's word, closing the day's notices that come first, and expects it.</summary>
-    private static Game AwaitWord(Game game, string said)
-    {
-        for (var round = 0; round < 40 && !game.Shows(said); round++)
-        {
-            game.Wait(0.5f).Settle();
-            if (!game.Shows(said) && OpenPopUp())
-                game.Escape();
-        }
-        return game.Expect(said);
-    }
-
-    private static bool OpenPopUp() =>
-        Game.OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn);
 }

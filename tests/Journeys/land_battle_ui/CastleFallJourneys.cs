@@ -116,13 +116,7 @@ public sealed class CastleFallJourneys
             .Later(TimeSpan.FromHours(1))
             .Launch(game =>
             {
-                game.SignIn();
-                for (var round = 0; round < 40 && !game.Shows(FellWhileAway); round++)
-                {
-                    game.Wait(0.5f).Settle();
-                    if (!game.Shows(FellWhileAway) && Game.OpenScreens.Exists(screen => screen.androidReturn))
-                        game.Escape();
-                }
+                game.SignIn().AwaitArrivalWord(FellWhileAway);
                 game.Expect(FellWhileAway).Tap("Confirm").DismissPopUps();
                 game.OpenTerritoryMap().UseMap();
                 game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Tap("Castle fell");
@@ -172,13 +166,7 @@ public sealed class CastleFallJourneys
             .Later(TimeSpan.FromHours(1))
             .Launch(game =>
             {
-                game.SignIn();
-                for (var round = 0; round < 40 && !game.Shows(FellWhileAway); round++)
-                {
-                    game.Wait(0.5f).Settle();
-                    if (!game.Shows(FellWhileAway) && Game.OpenScreens.Exists(screen => screen.androidReturn))
-                        game.Escape();
-                }
+                game.SignIn().AwaitArrivalWord(FellWhileAway);
                 var (trophies, lootText) = game.OnServer(player =>
                 {
                     var world = TerritoryClock.Open(player);

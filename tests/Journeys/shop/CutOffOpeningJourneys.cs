@@ -15,6 +15,8 @@ public sealed class CutOffOpeningJourneys
     public void A_summons_killed_in_its_show_shows_its_result_once_at_the_next_arrival()
     {
         using var journey = Journey.Start(Accounts.MidGame);
+        var ticketsBefore = 0;
+        journey.Play(game => ticketsBefore = Tickets(game));
         var killed = journey.PlayUntilKilled(
             game =>
             {
@@ -28,7 +30,11 @@ public sealed class CutOffOpeningJourneys
         journey.Launch(game =>
         {
             game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
-            game.Expect("Golden Summons was drawn before the game closed").Wait(3).Shot("cutoff-summons-result");
+            // The word names the tickets that the server took.
+            game.Expect("Golden Summons was drawn before the game closed: it cost Golden Summons × 10.")
+                .Wait(3)
+                .Shot("cutoff-summons-result");
+            Assert.Equal(ticketsBefore - 10, Tickets(game));
             AssertNoteAtItsSize();
             Assert.Equal(
                 10,
@@ -91,7 +97,7 @@ public sealed class CutOffOpeningJourneys
 
     /// <summary>How the draw's answer went: held back until the kill, or the request lost before the server ran it.</summary>
     public static TheoryData<bool, string> UnansweredDraws =>
-        new() { { true, "it was carried out" }, { false, "nothing was spent" } };
+        new() { { true, "it was carried out: it cost Golden Summons × 10," }, { false, "nothing was spent" } };
 
     [Theory]
     [MemberData(nameof(UnansweredDraws))]

@@ -116,15 +116,8 @@ public sealed class CutOffStageJourneys
             // Where the server's answer of what the win paid does not come, the win is still told of.
             if (askingWhatItBroughtFails)
                 game.RefuseNext<BattleEndCommand>();
-            game.SignIn();
-            // The day's notices come first.
-            for (var round = 0; round < 40 && !game.Shows(said); round++)
-            {
-                game.Wait(0.5f).Settle();
-                if (!game.Shows(said) && Game.OpenScreens.Exists(IsPopUp))
-                    game.Escape();
-            }
-            game.Expect(said)
+            game.SignIn()
+                .AwaitArrivalWord(said)
                 .Shot(
                     $"stage-{kind}-{moment}{(askingWhatItBroughtFails ? "-unanswered" : "")}{(replay ? "-replay" : "")}"
                 );
@@ -252,6 +245,4 @@ public sealed class CutOffStageJourneys
         BattleUtility
             .GetNpcEntities(BattleCamp.Enemy)
             .Exists(foe => foe.currentHp.value.Value.GetValue() < foe.totalMaxHp.value.Value.GetValue());
-
-    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 }

@@ -42,7 +42,9 @@ public static partial class EquipmentUtility
         equipment.ReplaceOccupation((BasicOccupation)row.Occupation, OccupationType.None);
         equipment.ReplaceLevel(new(row.Level));
         equipment.ReplaceEquipmentSuit(row.GearGrop);
-        equipment.ReplaceSellPrice(Tables.Parameters.GetSellPrice(GameDataEnum.GameEnum.TableSourceType.Equipment, row.SellPrice));
+        equipment.ReplaceSellPrice(
+            Tables.Parameters.GetSellPrice(GameDataEnum.GameEnum.TableSourceType.Equipment, row.SellPrice)
+        );
     }
 
     /// <summary>Takes over the record's count, which is the new total.</summary>

@@ -37,7 +37,9 @@ public static class ItemUtility
         itemEntity.isProp = true;
         itemEntity.ReplaceAmount(dBase.Count);
         itemEntity.ReplaceCreateItemTime(dBase.CreateTime);
-        itemEntity.ReplaceSellPrice(GameDataManagerEx.Instance.Parameters.GetSellPrice(TableSourceType.Item, row.SellPrice));
+        itemEntity.ReplaceSellPrice(
+            GameDataManagerEx.Instance.Parameters.GetSellPrice(TableSourceType.Item, row.SellPrice)
+        );
         itemEntity.ReplaceItemQuality((ItemQuality)row.Quality);
         itemEntity.ReplaceItemFunction((ItemFunction)row.Function);
         ShowNewMark(itemEntity, TableSourceType.Item);

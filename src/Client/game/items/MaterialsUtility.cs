@@ -65,7 +65,9 @@ public static class MaterialsUtility
         row ??= GameDataManagerEx.Instance.Find<MaterialData>(entity.nid.value);
         if (row is null)
             return;
-        entity.ReplaceSellPrice(GameDataManagerEx.Instance.Parameters.GetSellPrice(TableSourceType.Material, row.SellPrice));
+        entity.ReplaceSellPrice(
+            GameDataManagerEx.Instance.Parameters.GetSellPrice(TableSourceType.Material, row.SellPrice)
+        );
         entity.ReplaceItemQuality((ItemEnum.ItemQuality)row.Quality);
     }
 

@@ -203,8 +203,7 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         // What the castle gathered is learnt of from the answer alone, so a take that a closed game cut off is told of at
         // the next arrival.
         if (takeReward && targetPuid == "")
-            ClaimsCutOff.Note(
-command, MesUtility.GetMes(CastleGatheringsMessage));
+            ClaimsCutOff.Note(command, MesUtility.GetMes(CastleGatheringsMessage));
         ServerService.Inst.SendCommand<GetLandBattleExploreRewardResult>(command, result =>
         {
             HandleExploreRewardResult(targetPuid, takeReward, result);

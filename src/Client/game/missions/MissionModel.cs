@@ -124,7 +124,8 @@ public sealed class MissionModel : BaseModel<MissionModel>
         var command = new MissionCompleteCommand { MissionId = missionID, SectionGroupId = sectionGroupId };
         if (isTapped)
             ClaimsCutOff.Note(
-command, missionID != 0 && GameDataManagerEx.Instance.Find<MissionData>(missionID) is { } row
+                command,
+                missionID != 0 && GameDataManagerEx.Instance.Find<MissionData>(missionID) is { } row
                     ? MesUtility.GetMes(RewardOfMessage, $"“{MissionUtility.GetFormationDesc(row)}”")
                     : MesUtility.GetMes(SectionRewardsMessage)
             );

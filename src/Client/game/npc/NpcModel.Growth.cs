@@ -108,12 +108,10 @@ public sealed partial class NpcModel
         ClaimsCutOff.NoteSpending(
             command,
             MesUtility.GetMes(StarsRaisedMessage, NameOf(npc), stars + 1),
-            ClaimsCutOff.Prices(
-                [
-                    ClaimsCutOff.Gold(cost?.Money ?? 0),
-                    (TableSourceType.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, cost?.Cards ?? expAmount),
-                ]
-            )
+            ClaimsCutOff.Prices([
+                ClaimsCutOff.Gold(cost?.Money ?? 0),
+                (TableSourceType.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, cost?.Cards ?? expAmount),
+            ])
         );
         SendPowerUp(npc, command, Raised, onEnd);
 

@@ -21,7 +21,8 @@ public sealed partial class PlayerModel
     public void DaySingIn(int tableId, int day, Action<DailySigninResult?>? callback = null) =>
         Spinner.Send(
             ClaimsCutOff.Note(
-new DailySigninCommand { TableId = tableId }, MesUtility.GetMes(SignInDayMessage, day + 1)
+                new DailySigninCommand { TableId = tableId },
+                MesUtility.GetMes(SignInDayMessage, day + 1)
             ),
             Storing(result => RecordSignIn(tableId, day, result), NoneOnFailure(callback))
         );

@@ -97,8 +97,7 @@ public static partial class ShopUtility
 
     /// <summary>Currencies whose balance the client does not keep are left to the server.</summary>
     public static bool CanAfford(GameEntity shop, int count) =>
-        BalanceOf(shop.shopBuyCurrency.value) is not { } balance
-        || balance.Value >= shop.shopData.value.Price(count);
+        BalanceOf(shop.shopBuyCurrency.value) is not { } balance || balance.Value >= shop.shopData.value.Price(count);
 
     public static string GetCurrencyIconName(MoneyCurrencyEnum currency) =>
         currency == MoneyCurrencyEnum.ActivityCoin ? "" : CurrencyIcon.SmallName(currency);

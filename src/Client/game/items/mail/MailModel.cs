@@ -23,7 +23,8 @@ public sealed class MailModel : BaseModel<MailModel>
         if (MailIDs is not { Count: > 0 and <= MostPerRequest })
             return;
         var command = ClaimsCutOff.Note(
-new MailClaimRewardCommand { MailIDs = MailIDs }, MailIDs.Count == 1
+            new MailClaimRewardCommand { MailIDs = MailIDs },
+            MailIDs.Count == 1
                 ? MesUtility.GetMes(GiftsOfALetterMessage)
                 : MesUtility.GetMes(GiftsOfLettersMessage, MailIDs.Count)
         );

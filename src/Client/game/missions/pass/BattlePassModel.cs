@@ -131,7 +131,8 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
     public void SendGetBattlePassGoldenGiftRequest(Action<bool>? callBack) =>
         Spinner.Send<GetBattlePassGoldenGiftResult>(
             ClaimsCutOff.Note(
-new GetBattlePassGoldenGiftCommand { GiftType = 0 }, MesUtility.GetMes(GoldenGiftMessage)
+                new GetBattlePassGoldenGiftCommand { GiftType = 0 },
+                MesUtility.GetMes(GoldenGiftMessage)
             ),
             result =>
             {

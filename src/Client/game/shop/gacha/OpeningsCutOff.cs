@@ -236,15 +236,13 @@ public static class OpeningsCutOff
     private static string CostOf(OpeningBeingShown opening) =>
         opening.Draw == GaChaType.None || opening.IsFree
             ? ""
-            : ClaimsCutOff.Prices(
-                [
-                    (
-                        TableSourceType.Item,
-                        GachaRules.TicketOf(GameDataManagerEx.Instance, opening.Draw),
-                        opening.Draw.Draws
-                    ),
-                ]
-            );
+            : ClaimsCutOff.Prices([
+                (
+                    TableSourceType.Item,
+                    GachaRules.TicketOf(GameDataManagerEx.Instance, opening.Draw),
+                    opening.Draw.Draws
+                ),
+            ]);
 
     private static string NameOf(OpeningBeingShown opening) =>
         opening.IsChest ? MesUtility.GetMes(BonusChest)

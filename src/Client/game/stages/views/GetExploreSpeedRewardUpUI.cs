@@ -78,7 +78,8 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
     }
 
     /// <summary>More points left than a day gives prices the last step.</summary>
-    public int GetExploreSpeedUpCost(uint max) => ExploreRules.NextSpeedUpPrice(Tables, max, DungeonModel.SpeedUpsLeft());
+    public int GetExploreSpeedUpCost(uint max) =>
+        ExploreRules.NextSpeedUpPrice(Tables, max, DungeonModel.SpeedUpsLeft());
 
     public bool CheckSpeedUpCondition()
     {
