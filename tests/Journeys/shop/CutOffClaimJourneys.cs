@@ -438,7 +438,7 @@ public sealed class CutOffClaimJourneys
             typeof(FurnitureSpeedUpCommand),
             game =>
             {
-                game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+                game.TapFurniture("Tavern").Wait(1).Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
                 var hourglass = FurnitureSpeedUpUI
                     .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
                     .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
