@@ -123,7 +123,7 @@ public sealed partial class ShopModel
             ClaimsCutOff.NotePurchase(
                 command,
                 command.Count > 1 ? $"{what} × {command.Count}" : what,
-                ClaimsCutOff.Prices([(TableSourceType.Currency, row.PriceCurrency, row.Price(command.Count))])
+                ShopUtility.PriceWords(row, command.Count)
             ),
             result => ServerBuyItemCallback(result, shop, productId, onBought),
             allowDuplicate: true

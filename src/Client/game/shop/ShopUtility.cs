@@ -95,6 +95,15 @@ public static partial class ShopUtility
             _ => null,
         };
 
+    /// <summary>
+    /// What <paramref name="count"/> of a good cost, as the server takes it, in the words of a cut-off moment ("Gold ×
+    /// 2,400"); nothing for a free good, nor for one paid in cash, which its receipt pays.
+    /// </summary>
+    public static string PriceWords(CommodityData row, int count) =>
+        row.PriceCurrency > 0
+            ? ClaimsCutOff.Prices([(TableSourceType.Currency, row.PriceCurrency, row.Price(count))])
+            : "";
+
     /// <summary>Currencies whose balance the client does not keep are left to the server.</summary>
     public static bool CanAfford(GameEntity shop, int count) =>
         BalanceOf(shop.shopBuyCurrency.value) is not { } balance || balance.Value >= shop.shopData.value.Price(count);
