@@ -176,16 +176,7 @@ public sealed class MissionJourneys
                 - 20;
             game.OnServer(player => player.Grant(Currency.Exp, short20));
             PlayerUtility.AddAccountExp(short20);
-            var chore = MissionUtility
-                .GetMissionEntities(MissionType.Daily, isSort: true)
-                .First(mission => !MissionUtility.CheckNpcMissions(mission));
-            var row = chore.missionData.value.MissionDataRow!;
-            game.OnServer(player =>
-            {
-                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
-                return 0;
-            });
-            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+            DoTheFirstChore(game);
             var level = PlayerUtility.GetPlayerLevel;
 
             OpenDaily(game).Tap("Claim").Expect<RewardAnimationUI>().Expect("Experience").Wait(1).Shot("chore-rewards");
@@ -200,21 +191,13 @@ public sealed class MissionJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            var chore = MissionUtility
-                .GetMissionEntities(MissionType.Daily, isSort: true)
-                .First(mission => !MissionUtility.CheckNpcMissions(mission));
-            var row = chore.missionData.value.MissionDataRow!;
+            var row = FirstChore();
             claimed = System.Text.RegularExpressions.Regex.Replace(
                 MissionUtility.GetFormationDesc(row),
                 @"\[([0-9A-Fa-f]{6}|-)\]",
                 ""
             );
-            game.OnServer(player =>
-            {
-                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
-                return 0;
-            });
-            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+            DoOnTheServer(game, row);
 
             OpenDaily(game);
             Assert.True(DailyDot().ActiveSelf, "a finished chore waits to be claimed");
@@ -243,16 +226,7 @@ public sealed class MissionJourneys
         journey.Play(game =>
         {
             Assert.Equal(4, PlayerUtility.GetPlayerLevel);
-            var chore = MissionUtility
-                .GetMissionEntities(MissionType.Daily, isSort: true)
-                .First(mission => !MissionUtility.CheckNpcMissions(mission));
-            var row = chore.missionData.value.MissionDataRow!;
-            game.OnServer(player =>
-            {
-                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
-                return 0;
-            });
-            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+            DoTheFirstChore(game);
 
             OpenDaily(game).Tap("Claim").Expect<RewardAnimationUI>().Settle().Wait(2);
             Assert.Equal(5, PlayerUtility.GetPlayerLevel);
@@ -303,16 +277,7 @@ public sealed class MissionJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             OpenDaily(game);
-            var row = MissionUtility
-                .GetMissionEntities(MissionType.Daily, isSort: true)
-                .First(mission => !MissionUtility.CheckNpcMissions(mission))
-                .missionData.value.MissionDataRow!;
-            game.OnServer(player =>
-            {
-                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
-                return 0;
-            });
-            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+            DoTheFirstChore(game);
             game.Escape().Settle();
             OpenDaily(game);
             var slot = DailySlots().First(view => view.Transform.FindDeep("claimBtn")!.SceneObject.ActiveInHierarchy);
@@ -494,6 +459,30 @@ public sealed class MissionJourneys
 
         static bool IsResearch(Label label) => label.PlainText.StartsWith("Research:", StringComparison.Ordinal);
     }
+
+    /// <summary>The first of the day's chores that is no hero's errand.</summary>
+    internal static MissionData FirstChore() =>
+        MissionUtility
+            .GetMissionEntities(MissionType.Daily, isSort: true)
+            .First(mission => !MissionUtility.CheckNpcMissions(mission))
+            .missionData.value.MissionDataRow!;
+
+    /// <summary>
+    /// Has the work of a chore done elsewhere in the village: the server counts it, and the client asks for the missions
+    /// again to hear of it.
+    /// </summary>
+    internal static void DoOnTheServer(Game game, MissionData row)
+    {
+        game.OnServer(player =>
+        {
+            player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+            return 0;
+        });
+        MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+    }
+
+    /// <summary>The first chore of the day, its work done; see <see cref="DoOnTheServer"/>.</summary>
+    internal static void DoTheFirstChore(Game game) => DoOnTheServer(game, FirstChore());
 
     private static Game OpenDaily(Game game) => game.Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.3f);
 

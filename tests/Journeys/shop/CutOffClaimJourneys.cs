@@ -161,16 +161,7 @@ public sealed class CutOffClaimJourneys
             typeof(MissionCompleteCommand),
             game =>
             {
-                var chore = MissionUtility
-                    .GetMissionEntities(MissionType.Daily, isSort: true)
-                    .First(mission => !MissionUtility.CheckNpcMissions(mission));
-                var row = chore.missionData.value.MissionDataRow!;
-                game.OnServer(player =>
-                {
-                    player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
-                    return 0;
-                });
-                MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+                MissionJourneys.DoTheFirstChore(game);
                 game.Wait(1).Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.5f);
             },
             game => game.Tap("Claim"),
