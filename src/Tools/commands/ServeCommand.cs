@@ -153,8 +153,11 @@ internal sealed class ServeCommand : IToolCommand
             return false;
         }
 
+        // The system gives out none of the ports below 1024, where only an administrator may listen: such a port was
+        // cut short or turned by the disk, and a start on it would fail every time.
         private static bool IsPort(string text, out int port) =>
-            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536;
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port)
+            && port is >= 1024 and < 65536;
     }
 
     /// <summary>What the server says of its file is whole; any other fault, such as a folder it may not write, by its cause.</summary>

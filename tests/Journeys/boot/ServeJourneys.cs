@@ -24,6 +24,30 @@ public sealed class ServeJourneys
         }
     }
 
+    /// <summary>
+    /// The file of the server's address cut short, or with a bit turned, may name a port below those that the system gives
+    /// out, where a program that is not an administrator may not listen: the server takes new ones rather than that one.
+    /// </summary>
+    [Theory]
+    [InlineData("39711 4")]
+    [InlineData("9 44545")]
+    public void An_address_kept_damaged_that_names_a_port_the_system_never_gives_is_not_listened_on(string kept)
+    {
+        var data = Directory.CreateTempSubdirectory("tarnhollow-serve-");
+        try
+        {
+            File.WriteAllText(Path.Combine(data.FullName, "serve.address"), kept);
+            using var server = Serve(data.FullName, out var said);
+            server.Kill();
+            var ports = said.Select(line => int.Parse(line.Split(':')[^1].Split('/')[0])).ToList();
+            Assert.All(ports, port => Assert.True(port >= 1024, string.Join('\n', said)));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     /// <summary>A server on the folder, once it has said its addresses: the version file, the game server and the login server.</summary>
     private static Process Serve(string data, out string[] addresses)
     {
