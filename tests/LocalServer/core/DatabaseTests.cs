@@ -263,6 +263,68 @@ public sealed class DatabaseTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A bit turned anywhere in a world's file, in a row, its key, the index, the tree that holds them or a page left
+    /// free, stops the start, or stops the server or refuses the document as it is read; no document reads as another,
+    /// or as lost, or with other contents.
+    /// </summary>
+    [Fact]
+    public void A_bit_turned_anywhere_in_the_file_never_reads_as_another_world()
+    {
+        var owners = Enumerable.Range(0, 12).Select(number => $"keeper {number}").ToList();
+        using (var database = new Database(FilePath))
+        {
+            foreach (var owner in owners)
+                database.Run(store =>
+                {
+                    (store.Get<Purse>(owner).Gold, store.Get<Purse>(owner).Keeper) = (owner.Length * 37, owner);
+                    store.Get<Ledger>(owner).Pages.Add(Page(owner.Length % 26)[..(owner.Length * 301)]);
+                });
+        }
+        var file = File.ReadAllBytes(FilePath);
+        var (refused, stopped) = (0, 0);
+        for (var at = 0; at < file.Length; at += 97)
+        {
+            foreach (var made in _folder.GetFiles())
+                made.Delete();
+            var turned = file.ToArray();
+            turned[at] ^= (byte)(1 << (at % 8));
+            File.WriteAllBytes(FilePath, turned);
+            Database opened;
+            try
+            {
+                opened = new Database(FilePath);
+            }
+            catch (DamagedServerFile)
+            {
+                refused++;
+                continue;
+            }
+            using (opened)
+            {
+                foreach (var owner in owners)
+                {
+                    try
+                    {
+                        var (purse, ledger) = opened.Run(store =>
+                            (store.Find<Purse>(owner), store.Find<Ledger>(owner))
+                        );
+                        Assert.True(purse is not null && ledger is not null, $"a bit turned at {at} lost {owner}'s");
+                        Assert.Equal((owner.Length * 37, owner), (purse.Gold, purse.Keeper));
+                        Assert.Equal([Page(owner.Length % 26)[..(owner.Length * 301)]], ledger.Pages);
+                    }
+                    catch (DamagedDocument) { }
+                    catch (DamagedServerFile)
+                    {
+                        stopped++;
+                        break;
+                    }
+                }
+            }
+        }
+        Assert.True(refused > 0, "no bit turned stopped the start");
+    }
+
     /// <summary>Turns one bit of the only place in the file that holds <paramref name="text"/>, as a failing disk may.</summary>
     private void TurnBit(string text, int at, int bit)
     {
