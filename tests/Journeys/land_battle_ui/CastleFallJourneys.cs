@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
@@ -198,6 +200,18 @@ public sealed class CastleFallJourneys
                 foreach (var item in loot)
                     game.Expect(MesUtility.AddComma(Math.Abs(item.Count)));
                 game.Shot("castle-fell-report");
+                // Each side names its class under its badge, by its trophies as the fight left them.
+                foreach (var side in LandBattleReportUI.Inst.GetAllInChildren<LandBattleReportPlayerInfoSlot>())
+                {
+                    var held = int.Parse(
+                        Game.LabelIn(side.SceneObject, "trophyLabel"),
+                        NumberStyles.AllowThousands,
+                        CultureInfo.InvariantCulture
+                    );
+                    var rank = ToolFunction.LandBattle.GetLandTrophyRank(GameDataManagerEx.Instance, held, out _);
+                    var row = GameDataManagerEx.Instance.Find<ScrambleClassData>(Math.Max(rank, 1))!;
+                    Assert.Equal(MesUtility.GetMes(row.RankName), Game.LabelIn(side.SceneObject, "rankNameLabel"));
+                }
 
                 // Below the teams, what was carried off stands in red, rather than out of sight beneath them: the report
                 // fits whole beneath a row of teams, amounts and all, without scrolling.

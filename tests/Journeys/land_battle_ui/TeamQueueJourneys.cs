@@ -34,6 +34,8 @@ public sealed class TeamQueueJourneys
                 .Single(slot => slot.SceneObject.ActiveInHierarchy);
             // The time left in the queue reads in minutes and seconds, two digits each.
             Assert.Matches(@"^\d{2,}:\d{2}$", Game.LabelIn(slot.SceneObject, "remainTimeCounter"));
+            // The class is named under its badge: Gold II.
+            Assert.Equal("Gold II", Game.LabelIn(slot.SceneObject, "RankNameLabel"));
             var sprites = slot.SceneObject.GetAllInChildren<Sprite>();
             Assert.Contains(sprites, sprite => sprite.SpriteName == "rank_shield_3");
             var plate = sprites.Single(sprite => sprite.SpriteName == "rank_plate_8");

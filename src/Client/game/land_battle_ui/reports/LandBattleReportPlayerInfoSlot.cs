@@ -18,6 +18,10 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
     [FromTemplate]
     private Sprite _rankAvatarBg;
 
+    /// <summary>The class by name under its badge, whose metal's colour alone would not tell it.</summary>
+    [FromTemplate]
+    private Label _rankNameLabel;
+
     [FromTemplate]
     private Sprite _rankIcon;
 
@@ -106,7 +110,15 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
     {
         var line = data.RankingData!;
         SetPlayerHead(line.PlayerIcon);
-        SetRank(line.Rank);
+        // A side whose line carries no class wears that of its trophies as the fight left them, not the badge it had before.
+        SetRank(
+            line.Rank > 0
+                ? line.Rank
+                : Math.Max(
+                    ToolFunction.LandBattle.GetLandTrophyRank(GameDataManagerEx.Instance, line.Trophy, out _),
+                    FirstClass
+                )
+        );
         SetLevel(PlayerUtility.GetAccountLevel(line.AccountExp));
         // The player's own side is the player as they are now: a name chosen after the fight is theirs in it too.
         SetName(line.Puid == PlayerSession.Puid && Game.hasPlayerName ? Game.playerName.name.Value : line.Name);
@@ -144,6 +156,7 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
             return;
         _rankIcon.SpriteName = row.ClassIconSmall;
         _rankAvatarBg.SpriteName = row.ClassBackGroundIcon;
+        _rankNameLabel.Text = MesUtility.GetMes(row.RankName);
     }
 
     public void SetLevel(int level) => _accountLevel.Text = MesUtility.GetMes(LevelMessage, level);

@@ -281,6 +281,10 @@ public sealed class TeamQueueSlot : APageWrapView<TeamQueueData>
     [FromTemplate]
     private Sprite RankBackground;
 
+    /// <summary>The class by name under its badge, whose metal's colour alone would not tell it.</summary>
+    [FromTemplate]
+    private Label RankNameLabel;
+
     [FromTemplate]
     private RemainTimeCounter _remainTimeCounter;
 
@@ -330,6 +334,7 @@ public sealed class TeamQueueSlot : APageWrapView<TeamQueueData>
         {
             RankIcon.SpriteName = row.ClassIconSmall;
             RankBackground.SpriteName = row.ClassBackGroundIcon;
+            RankNameLabel.Text = MesUtility.GetMes(row.RankName);
         }
         _remainTimeCounter.SetRemainTime(team.QueueEndTime, UpdateRemainTime, OnTimesUp);
     }
