@@ -133,7 +133,8 @@ public sealed class TechnologyJourneys
             game.TapWidget("Town Hall", "Proclaim").Wait(1);
             Assert.Equal(20, Bonus());
             PolicyUI.OpenUI(new(PolicyUI.TabType.Policy));
-            game.Expect("In force").Shot("policy-running");
+            game.Expect("In force").Wait(0.5f).Shot("policy-running");
+            Assert.Empty(LayoutSteps.WordsCutByWindows());
             game.Tap(PolicyUI.Inst.GetAllInChildren<ItemSlot>().Single())
                 .Expect<ItemDetailInfoUI>()
                 .Shot("policy-seal")
@@ -192,10 +193,16 @@ public sealed class TechnologyJourneys
             game.Expect("Book of Titles").Wait(1).Shot("title-book").Escape();
             TitleDetailInfoUI.OpenUI(new(103));
             game.Expect("Duellist").Expect("Attack +10%").Wait(0.5f).Shot("title-detail").Escape();
+            // Opened straight from here, between frames: pictured once the hub's words that the window would cut have
+            // stood aside, as a player first sees it.
             GuildUI.OpenUI(new(GuildUI.GuildPanelType.Friend));
-            game.Expect("You have met no other wardens").Shot("guild").Escape();
+            game.Expect("You have met no other wardens").Wait(0.5f).Shot("guild");
+            Assert.Empty(LayoutSteps.WordsCutByWindows());
+            game.Escape();
             ChatUI.Open();
-            game.Expect("Nobody is about").Shot("chat").Escape();
+            game.Expect("Nobody is about").Wait(0.5f).Shot("chat");
+            Assert.Empty(LayoutSteps.WordsCutByWindows());
+            game.Escape();
         });
 
     [Fact]
