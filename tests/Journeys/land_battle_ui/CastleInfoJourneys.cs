@@ -111,6 +111,11 @@ public sealed class CastleInfoJourneys
                 .Single();
             Assert.True(badge.SceneObject.ActiveInHierarchy, "the owner's class badge");
             Assert.NotNull(badge.PlayerHead!.Texture);
+            // The class is named under the badge, whose plate's colour alone would not tell it.
+            var named = Game.LabelIn(badge.SceneObject, "LandRankNameLabel");
+            Assert.Contains(GameDataManagerEx.Instance.All<ScrambleClassData>(), row =>
+                MesUtility.GetMes(row.RankName) == named
+            );
             game.Wait(0.5f).Shot("rival_castle_info");
         });
     }
