@@ -145,6 +145,35 @@ public sealed class LessonRestartJourneys
     }
 
     [Fact]
+    public void A_kill_before_the_layout_with_the_banner_is_saved_leaves_the_lesson_at_the_banner()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                // The layout's save waits for the stores to be collected first, so the game dies before it is run.
+                var interfere = game.Server.Commands.Interfere;
+                game.Server.Commands.Interfere = command =>
+                {
+                    if (command is SaveFurnitureObjectCommand)
+                        Process.GetCurrentProcess().Kill();
+                    return interfere?.Invoke(command);
+                };
+                game.PlayFirstLesson().Settle().Wait(5);
+            },
+            TimeSpan.FromMinutes(4)
+        );
+        Assert.True(killed, "The launch lived through the save.");
+        journey.Play(game =>
+        {
+            // The banner is still in stock, and the lesson has the warden place it, not go on to the Tavern.
+            Assert.False(game.Furniture("War Banner").IsPlaced());
+            game.Lesson(Step.FocusEditFurnitureButton, "Tap Build");
+            Assert.Equal(1, game.OnServer(player => player.Flags.Tutorial));
+        });
+    }
+
+    [Fact]
     public void Skipping_the_lessons_leaves_the_village_of_a_warden_who_finished_them()
     {
         using var journey = Journey.Start(Accounts.Newcomer);

@@ -23,8 +23,11 @@ public sealed partial class EditorRoomUI
     private DeploySnapshotTool SaveBtn;
     private bool _hasUnsavedChanges;
 
-    /// <summary>Saves the layout if the road still leads from the gate to the castle, and otherwise puts the saved one back.</summary>
-    public void SaveLandData()
+    /// <summary>
+    /// Saves the layout if the road still leads from the gate to the castle, and otherwise puts the saved one back; then
+    /// tells whether the server has it.
+    /// </summary>
+    public void SaveLandData(Action<bool>? onEnd = null)
     {
         if (RoomEntity is not { hasRoomFloorValue: true, hasRoomDoorGridInfo: true } room)
             return;
@@ -44,12 +47,17 @@ public sealed partial class EditorRoomUI
         {
             RestoreSavedLayout();
             EditorRoomUtility.ShowRefusal(RoadIsCutMessage);
+            onEnd?.Invoke(false);
             return;
         }
 
         _hasUnsavedChanges = false;
         ConnectingUI.Open();
-        FurnitureModel.Inst.SetFurnitureLandObjects(force: false, OnSaved);
+        FurnitureModel.Inst.SetFurnitureLandObjects(force: false, isSaved =>
+        {
+            OnSaved(isSaved);
+            onEnd?.Invoke(isSaved);
+        });
     }
 
     public override bool close()
@@ -108,17 +116,35 @@ public sealed partial class EditorRoomUI
         CloseBtn.WireButton(Leave);
     }
 
+    /// <summary>The lessons' saves of a layout, each with the step that leads back into the editor.</summary>
+    private static readonly (TutorialStep Save, TutorialStep Build)[] SaveLessons =
+    [
+        (TutorialStep.FocusEditRoomUISaveBtn, TutorialStep.FocusEditFurnitureButton),
+        (TutorialStep.FocusEditRoomUISaveBtn2, TutorialStep.FocusEditFurnitureButton2),
+        (TutorialStep.SectionMission2_FocusEditRoomUISaveBtn, TutorialStep.SectionMission2_FocusEditFurnitureButton),
+    ];
+
+    /// <summary>
+    /// A lesson's save goes on once the server has the layout, so that the lesson never stands past a building that a
+    /// closed game or a refusal left in stock; one not saved goes back to the Build button.
+    /// </summary>
     private void SaveAndClose()
     {
-        SaveLandData();
+        SaveLandData(isSaved =>
+        {
+            foreach (var (save, build) in SaveLessons)
+            {
+                if (isSaved)
+                    TutorialManager.Inst.SetTutorialComplete(save);
+                else
+                    TutorialManager.Inst.GoBackTo(save, build, () => !IsOpeningOrOpened && LobbyUI.IsOpeningOrOpened);
+            }
+            if (isSaved && Game.hasPlayerMissionCompleteGroupID)
+                TutorialManager.Inst.EnterGameExecuteSectionMissionGroupTutorial(
+                    Game.playerMissionCompleteGroupID.value
+                );
+        });
         Close();
-        Complete(
-            TutorialStep.FocusEditRoomUISaveBtn,
-            TutorialStep.FocusEditRoomUISaveBtn2,
-            TutorialStep.SectionMission2_FocusEditRoomUISaveBtn
-        );
-        if (Game.hasPlayerMissionCompleteGroupID)
-            TutorialManager.Inst.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
     }
 
     private void RestoreSavedLayout()
