@@ -286,10 +286,17 @@ public sealed class ServerService : MonoSingletonA<ServerService>
         _currentCommand = null;
         if (entry.Session != _session)
             return;
-        ClaimsCutOff.Answered(entry.Command);
-        if (result.SynchronizeData != null)
-            ModelManager.Inst.SynchronizeData(result.SynchronizeData);
-        entry.CallBack?.Invoke(result);
+        ClaimsCutOff.Answered(entry.Command, isRead: true);
+        try
+        {
+            if (result.SynchronizeData != null)
+                ModelManager.Inst.SynchronizeData(result.SynchronizeData);
+            entry.CallBack?.Invoke(result);
+        }
+        finally
+        {
+            ClaimsCutOff.ReadThrough();
+        }
         LogoutCount++;
     }
 

@@ -555,6 +555,48 @@ public sealed class CutOffClaimJourneys
     }
 
     /// <summary>
+    /// A purchase whose answer came in just before the game closed, while the shop's effect played over the tile and
+    /// before the window showed what was bought, is told at the next arrival, once.
+    /// </summary>
+    [Fact]
+    public void A_purchase_killed_before_its_window_shows_what_it_bought_is_told_at_the_next_arrival()
+    {
+        // Each launch is a process of its own, which finds the row again.
+        using var journey = Journey.Start(Rows[Claim.Purchase].Account);
+        var before = "";
+        journey.Play(game => before = Rows[Claim.Purchase].Counts(game));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                var row = Rows[Claim.Purchase];
+                row.GoTo(game);
+                row.Press(game);
+                // The answer has been read: the offer has closed, and the effect plays before the window opens.
+                game.WaitUntil(
+                    () =>
+                        !ItemDetailInfoUI.IsOpeningOrOpened && game.Succeeded.Exists(ran => IsTheClaim(ran, row.Name)),
+                    20,
+                    "the purchase's answer"
+                );
+                Assert.False(ShowRewardUI.IsOpeningOrOpened);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the purchase.");
+        journey.Launch(game =>
+        {
+            var row = Rows[Claim.Purchase];
+            game.SignIn();
+            game.AwaitArrivalWord(row.CarriedOut!).Shot("cutoff-claim-purchase-unshown");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.NotEqual(before, row.Counts(game));
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+        journey.Play(game => game.Wait(2).ExpectNo("before the game closed"));
+    }
+
+    /// <summary>
     /// A gift code whose answer the game died showing is told of at the next arrival: asked again, the server gives the
     /// village its gift once, and says that it has.
     /// </summary>

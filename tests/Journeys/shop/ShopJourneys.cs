@@ -35,6 +35,8 @@ public sealed class ShopJourneys
                 .Expect("Sold out")
                 .Wait(1.2f)
                 .Shot("shop-sold-out");
+            // Seen through, the purchase leaves nothing for the next arrival to tell.
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
             Assert.Equal(120000 - 1200, game.OnServer(player => player.Data.Money));
             Assert.True(ShopTiles.Part("Hearty Stew", "SoldOut").ActiveSelf);
             game.Escape();
@@ -311,6 +313,7 @@ public sealed class ShopJourneys
                 .First(label => label.Text.Contains('/'));
             Assert.Equal(MesUtility.HeldOfNeeded(owned + 1, most), amount.Text);
             game.Expect<EditorRoomUI>().ExpectNo<ShopUI>().Wait(0.5f).Shot("shop-placing");
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
             Assert.Single(game.Sent<StorePurchaseCommand>());
         });
     }

@@ -69,7 +69,11 @@ public sealed class CampaignJourneys
             Assert.True(Part(0, "Chest").ActiveSelf);
             Assert.False(Part(0, "Opened").ActiveSelf);
 
-            game.Tap(WarMarker(0)).Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f);
+            game.Tap(WarMarker(0)).Expect<RewardAnimationUI>();
+            // Until its window has been seen through, a game closed would tell at the next arrival what the chest gave.
+            Assert.Single(CSaveLoadData.LoadClaimsBeingAnswered());
+            game.Wait(1).Escape().Wait(0.5f);
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
             Assert.False(Part(0, "Glow").ActiveSelf);
             Assert.True(Part(0, "Opened").ActiveSelf);
 

@@ -160,10 +160,40 @@ public static class ClaimsCutOff
     }
 
     /// <summary>Its answer is in, or it was never sent: there is nothing left to tell of it.</summary>
-    public static void Answered(Command command)
+    /// <param name="isRead">Whether its answer is about to be read, which may keep it a while longer.</param>
+    public static void Answered(Command command, bool isRead = false)
     {
-        if (!string.IsNullOrEmpty(command.RequestId) && !command.AnswerOnly)
-            CSaveLoadData.ForgetClaimBeingAnswered(command.RequestId);
+        if (string.IsNullOrEmpty(command.RequestId) || command.AnswerOnly)
+            return;
+        if (isRead)
+            _beingRead = CSaveLoadData.LoadClaimsBeingAnswered().Find(claim => claim.RequestId == command.RequestId);
+        CSaveLoadData.ForgetClaimBeingAnswered(command.RequestId);
+    }
+
+    /// <summary>The note of the request whose answer is being read, while it is.</summary>
+    private static ClaimBeingAnswered? _beingRead;
+
+    /// <summary>The answer has been read: what follows it is no longer its reading.</summary>
+    public static void ReadThrough() => _beingRead = null;
+
+    /// <summary>
+    /// Called while an answer is read by a screen that shows what it gave only after a moment (an effect first, or a
+    /// burst): the request stays noted until <see cref="Shown"/>, so that a game closed in between still tells at the
+    /// next arrival what it gave. Returns what <see cref="Shown"/> takes, or null where the request was never noted.
+    /// </summary>
+    public static string? KeepUntilShown()
+    {
+        if (_beingRead is not { } claim)
+            return null;
+        CSaveLoadData.NoteClaimBeingAnswered(claim);
+        return claim.RequestId;
+    }
+
+    /// <summary>What a request kept by <see cref="KeepUntilShown"/> gave is on the screen: there is nothing left to tell.</summary>
+    public static void Shown(string? kept)
+    {
+        if (kept is not null)
+            CSaveLoadData.ForgetClaimBeingAnswered(kept);
     }
 
     /// <summary>Whether the arrival is telling of claims that a closed game cut off.</summary>

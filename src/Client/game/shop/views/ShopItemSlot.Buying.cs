@@ -97,12 +97,14 @@ public sealed partial class ShopItemSlot
             UpdateSlot();
         BuyEffect?.Destroy();
         BuyEffect = EffectUtility.CreateUiEffect(_effectName, Transform);
-        StartRoutine(FinishPurchase(bought.Rewards));
+        // What was bought shows once the effect has played: a game closed meanwhile tells it at the next arrival.
+        StartRoutine(FinishPurchase(bought.Rewards, ClaimsCutOff.KeepUntilShown()));
     }
 
-    private IEnumerator FinishPurchase(List<RewardBase> rewards)
+    private IEnumerator FinishPurchase(List<RewardBase> rewards, string? kept)
     {
         yield return Wait.Seconds(EffectSeconds);
+        ClaimsCutOff.Shown(kept);
         ShopBuyMask.SetActive(false);
         BuyEffect?.SetActive(false);
         if (Row.Sells == TableSourceType.Furniture)
