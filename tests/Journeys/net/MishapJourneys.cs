@@ -9,7 +9,6 @@ public sealed class MishapJourneys
 {
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
     private const int FallenTobin = 101000;
-    private const int TobinsDraughts = 3;
 
     [Theory]
     [InlineData("dropped")]
@@ -167,7 +166,7 @@ public sealed class MishapJourneys
             ECSUtility.CreateInvokeEntity(
                 SleepStatusEnum.None,
                 setsOutAfter,
-                () => NpcModel.Inst.ResurrectionNpc([tobin], TobinsDraughts, null),
+                () => NpcModel.Inst.ResurrectionNpc([tobin], null),
                 removeWhenSystemTearDown: false
             );
             Monkey.Compare(game, new Random(1));

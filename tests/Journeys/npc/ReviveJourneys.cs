@@ -40,6 +40,39 @@ public sealed class ReviveJourneys
         });
     }
 
+    /// <summary>
+    /// A rest that runs out while the revival's effect plays, before its request sets out, has brought that legend back
+    /// already: he is not sent to the server, which would refuse the whole revival, and the others are charged for the
+    /// rest that is left when it sets out. Wren rests for twenty minutes and Tobin for seventy-five; half an hour passes.
+    /// </summary>
+    [Theory]
+    [InlineData("ReviveOne", 8)]
+    [InlineData("ReviveAll", 8 - 2)]
+    public void A_rest_that_runs_out_as_the_revival_sets_out_is_not_revived_again(string button, int draughtsLeft)
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                player.State<Roster>().Npcs.First(npc => npc.Id == Wren).ResurrectionTime = player
+                    .Now.AddMinutes(20)
+                    .Ticks
+            );
+        journey.Play(game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            var wren = NpcUtility.GetNpcEntitesByNID(Wren).Single();
+            game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(wren.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
+            game.Tap(button).Skip(TimeSpan.FromMinutes(30)).ExpectNo<NpcReviveUI>();
+            Assert.True(NpcUtility.IsNpcIdle(wren));
+            Assert.Equal(draughtsLeft, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 105)));
+            Assert.Equal(
+                button == "ReviveAll",
+                NpcUtility.IsNpcIdle(NpcUtility.GetNpcEntitesByNID(FallenTobin).Single())
+            );
+            game.ExpectInStep();
+        });
+    }
+
     private static SceneObject Button(string name) =>
         NpcReviveUI
             .Inst.SceneObject.GetAllInChildren<DeploySnapshotTool>()

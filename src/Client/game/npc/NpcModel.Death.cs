@@ -132,10 +132,42 @@ public sealed partial class NpcModel
     /// <summary>"revival of {0}", as a cut-off word names it.</summary>
     private const int RevivalMessage = 551155;
 
-    /// <summary>Revives legends at once, for <paramref name="cost"/> revival items.</summary>
-    public void ResurrectionNpc(List<GameEntity> npcs, int cost, Action<bool>? onEnd)
+    /// <summary>
+    /// Revives legends at once, for the revival items that their rests cost as the request sets out. A rest that ran out
+    /// while the player made up his mind, or while the revival's effect played, has brought its legend back already, for
+    /// nothing: he is not sent, as the server would refuse the whole revival, and the others' cost is reckoned anew.
+    /// </summary>
+    public void ResurrectionNpc(List<GameEntity> npcs, Action<bool>? onEnd) =>
+        Revive(Enabled(npcs), onEnd, asked: false);
+
+    private void Revive(List<GameEntity> sent, Action<bool>? onEnd, bool asked)
     {
-        var sent = Enabled(npcs);
+        // A fallen legend whose rest is not known here, as he fell just now or his rest ran out just now, is asked after
+        // first: the server may have him up already, and charges by the rest that he has.
+        var unknown = sent.FindAll(npc =>
+            NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead && !npc.hasNpcResurrectionTime
+        );
+        if (unknown.Count > 0 && !asked)
+        {
+            SendUpdateNpcInfoRequest(unknown, NpcUpdateType.ResurrectionTime, result =>
+            {
+                if (result.IsSuccess)
+                    Revive(sent, onEnd, asked: true);
+                else
+                    onEnd?.Invoke(false);
+            });
+            return;
+        }
+        foreach (var npc in sent.Where(IsRestOver).ToList())
+            OnNpcResurrection(npc);
+        var upAlready = sent.RemoveAll(npc => NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead) > 0;
+        if (sent.Count == 0 && upAlready)
+        {
+            TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusResurrectionConfirmBtn);
+            onEnd?.Invoke(true);
+            return;
+        }
+        var cost = sent.Sum(NpcUtility.GetNpcResurrectionCost);
         var canPay = Game.playerResurrectionPoint.resurrectionPoint.Value >= cost;
         if (!canPay)
             ShowRefusal("", MesUtility.GetMes(TooFewRevivalItemsMessage), CancelMessage);
@@ -172,6 +204,11 @@ public sealed partial class NpcModel
         npc.ReplaceNpcStatus(NpcStatusEnum.Idle);
         NpcUtility.HealFully(npc);
     }
+
+    private static bool IsRestOver(GameEntity npc) =>
+        NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead
+        && npc.hasNpcResurrectionTime
+        && new DateTime(npc.npcResurrectionTime.ticks) <= ServerTime.Inst.DateTime;
 
     private static void AskAgain(GameEntity npc)
     {

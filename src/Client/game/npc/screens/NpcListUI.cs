@@ -636,7 +636,7 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         }
         Alert.Ask(
             MesUtility.GetMes(ReviveAskMessage, fallen.Count, need),
-            () => NpcModel.Inst.ResurrectionNpc(fallen, need, revived => OnRevived(revived, fallen)),
+            () => NpcModel.Inst.ResurrectionNpc(fallen, revived => OnRevived(revived, fallen)),
             null,
             MesUtility.GetMes(ReviveMessage),
             MesUtility.GetMes(CancelMessage)

@@ -152,7 +152,7 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
         seq = Tween
             .Sequence(this)
             .Wait(SendDelay)
-            .Call(() => NpcModel.Inst.ResurrectionNpc(sent, cost, revived =>
+            .Call(() => NpcModel.Inst.ResurrectionNpc(sent, revived =>
                 {
                     Spinner.Show(false);
                     if (!revived)
