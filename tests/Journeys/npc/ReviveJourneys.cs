@@ -13,18 +13,10 @@ public sealed class ReviveJourneys
     public void The_revival_shows_the_rest_left_and_whom_revive_all_brings_back_for_its_draughts()
     {
         // Wren rests for twenty minutes, one draught; Tobin for seventy-five, three.
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-                player.State<Roster>().Npcs.First(npc => npc.Id == Wren).ResurrectionTime = player
-                    .Now.AddMinutes(20)
-                    .Ticks
-            );
+        using var journey = WithWrenResting();
         journey.Play(game =>
         {
-            game.Tap("Heroes").Expect<NpcBagUI>();
-            var wren = NpcUtility.GetNpcEntitesByNID(Wren).Single();
-            game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(wren.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
+            var wren = OpenWrensRevival(game);
             game.Shot("revive-two-fallen");
             game.Expect("Rests for another 00:19:");
             game.Expect("Fallen legends that Revive all brings back: 2. Each draught ends 30 minutes of a rest.");
@@ -50,18 +42,10 @@ public sealed class ReviveJourneys
     [InlineData("ReviveAll", 8 - 2)]
     public void A_rest_that_runs_out_as_the_revival_sets_out_is_not_revived_again(string button, int draughtsLeft)
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-                player.State<Roster>().Npcs.First(npc => npc.Id == Wren).ResurrectionTime = player
-                    .Now.AddMinutes(20)
-                    .Ticks
-            );
+        using var journey = WithWrenResting();
         journey.Play(game =>
         {
-            game.Tap("Heroes").Expect<NpcBagUI>();
-            var wren = NpcUtility.GetNpcEntitesByNID(Wren).Single();
-            game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(wren.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
+            var wren = OpenWrensRevival(game);
             game.Tap(button).Skip(TimeSpan.FromMinutes(30)).ExpectNo<NpcReviveUI>();
             Assert.True(NpcUtility.IsNpcIdle(wren));
             Assert.Equal(draughtsLeft, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 105)));
@@ -71,6 +55,25 @@ public sealed class ReviveJourneys
             );
             game.ExpectInStep();
         });
+    }
+
+    /// <summary>The mid-game warden with Wren fallen too, resting for twenty minutes beside Tobin's seventy-five.</summary>
+    private static Journey WithWrenResting() =>
+        Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                player.State<Roster>().Npcs.First(npc => npc.Id == Wren).ResurrectionTime = player
+                    .Now.AddMinutes(20)
+                    .Ticks
+            );
+
+    /// <summary>Opens the revival of Wren from the roster, and gives her back.</summary>
+    private static GameEntity OpenWrensRevival(Game game)
+    {
+        game.Tap("Heroes").Expect<NpcBagUI>();
+        var wren = NpcUtility.GetNpcEntitesByNID(Wren).Single();
+        game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(wren.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
+        return wren;
     }
 
     private static SceneObject Button(string name) =>
