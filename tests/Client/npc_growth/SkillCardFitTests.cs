@@ -49,6 +49,7 @@ public sealed class SkillWordsFitTests : UiBench
     [InlineData("GodBlessingChooseSlot", "NoteLabel")]
     [InlineData(nameof(PersonalSkillTipUI), "Level1NoteLabel")]
     [InlineData("NpcListUISkillTip", "_skillDesc")]
+    [InlineData("skill_forget_slot", "Desc")]
     public void Every_skill_and_talent_of_the_tables_fits_each_screen_that_tells_it(string template, string field)
     {
         foreach (var table in (string[])[nameof(SkillData), nameof(ProcData)])
