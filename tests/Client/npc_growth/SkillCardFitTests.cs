@@ -50,30 +50,36 @@ public sealed class SkillWordsFitTests : UiBench
     [InlineData(nameof(PersonalSkillTipUI), "Level1NoteLabel")]
     [InlineData("NpcListUISkillTip", "_skillDesc")]
     [InlineData("skill_forget_slot", "Desc")]
+    [InlineData(nameof(FurnitureStoreUIProcDetail), "Description")]
     public void Every_skill_and_talent_of_the_tables_fits_each_screen_that_tells_it(string template, string field)
     {
         foreach (var table in (string[])[nameof(SkillData), nameof(ProcData)])
             GameDataManagerEx.Instance.ReplaceTable(table, ResourceManager.LoadConstDataEx(table)!.Text);
         var tables = GameDataManagerEx.Instance;
         var screen = Templates.Find(template)!.Instantiate(UIPanelManager.Inst.Transform);
-        var label = Assert.Single(screen.GetAllInChildren<Label>(includeInactive: true), label =>
-            string.Equals(
-                label.SceneObject.Name.TrimStart('_'),
-                field.TrimStart('_'),
-                StringComparison.OrdinalIgnoreCase
+        var labels = screen
+            .GetAllInChildren<Label>(includeInactive: true)
+            .Where(label =>
+                string.Equals(
+                    label.SceneObject.Name.TrimStart('_'),
+                    field.TrimStart('_'),
+                    StringComparison.OrdinalIgnoreCase
+                )
             )
-        );
+            .ToList();
+        Assert.NotEmpty(labels);
         List<string> texts =
         [
             .. tables.All<SkillData>().Select(MesUtility.GetSkillDescMes),
             .. tables.All<ProcData>().Select(proc => MesUtility.GetMes(proc.Description)),
         ];
         List<string> faults = [];
+        foreach (var label in labels)
         foreach (var text in texts.Distinct())
         {
             label.Text = text;
             if (label.Fault is { } fault)
-                faults.Add($"{fault} at {label.PrintedFontSize}");
+                faults.Add($"{label.Transform.Path}: {fault} at {label.PrintedFontSize}");
         }
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
