@@ -112,6 +112,7 @@ public sealed class BackpackJourneys
             game.Tap("Fine").Expect("Worth").Shot("backpack-selling");
             var money = game.OnServer(player => player.Data.Money);
             game.Tap("BackpackUI/SellItemBtn").Expect<ShowItemGroupUI>().Shot("sell-confirm");
+            Tools.LayoutSteps.ExpectNoWordCutByWindows("the question to sell");
             game.Tap("ShowItemGroupUI/Btn").Wait(1.5f).ExpectNo<ShowItemGroupUI>().ExpectInStep();
             Assert.True(game.OnServer(player => player.Data.Money) > money);
             Assert.Equal(0, ItemUtility.GetPropEntityTotalAmount(TravelBread));

@@ -121,7 +121,9 @@ public sealed class NpcListJourneys
                     .SceneObject.GetAllInChildren<Sprite>()
                     .First(s => s.SceneObject.Name == "occupationSprite")
             );
-            game.Expect<NpcListUIOccupationTip>().Escape();
+            game.Expect<NpcListUIOccupationTip>();
+            LayoutSteps.ExpectNoWordCutByWindows("a class's tip");
+            game.Escape();
             Assert.All(List.Panel.GetNpcListUISlotArray(), slot => Assert.False(slot.ShowsTeamPlace));
 
             game.Tap("TabTeam2").Expect("Team 2");

@@ -53,6 +53,7 @@ public sealed class LayerOrderJourneys
             if (order == "details first")
             {
                 game.Tap(reward.ItemButton).Expect<ItemDetailInfoUI>().Shot("reward-details-on-result");
+                LayoutSteps.ExpectNoWordCutByWindows("a reward's details");
                 Fail();
             }
             else

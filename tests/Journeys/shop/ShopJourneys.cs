@@ -26,8 +26,9 @@ public sealed class ShopJourneys
                 .Expect<ItemDetailInfoUI>()
                 .Expect("The Tavern's best. Restores 20 stamina.")
                 .Expect("1,200")
-                .Shot("shop-detail")
-                .Tap("ItemDetailInfoUI/BuyItemBtn")
+                .Shot("shop-detail");
+            LayoutSteps.ExpectNoWordCutByWindows("a good's details");
+            game.Tap("ItemDetailInfoUI/BuyItemBtn")
                 .Expect<ShowRewardUI>()
                 .Wait(1)
                 .Tap("Collect")

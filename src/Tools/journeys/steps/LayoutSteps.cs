@@ -42,14 +42,16 @@ public static class LayoutSteps
     }
 
     /// <summary>
-    /// The words of the hub and of the village's widgets that the frame, title or close button of a window crosses, so
-    /// that a part of each shows beside the window: each as its text and its object's path. Every screen but those two
-    /// counts, whatever its layer: a story told over the village is a window of the bottom layer.
+    /// The words of the open screens that the frame, title or close button of a window over them crosses, or a tip's
+    /// bubble, so that a part of each shows beside the window: each as its text and its object's path. A window counts
+    /// over the screens drawn before it, whatever its layer (a story told over the village is a window of the bottom
+    /// layer), and a window that a screen shows inside its own counts over the rest of that screen.
     /// </summary>
     public static List<string> WordsCutByWindows()
     {
-        var covers = new List<Rect>();
-        foreach (var screen in Game.OpenScreens)
+        var screens = Game.OpenScreens;
+        var covers = new List<(IUi Owner, Transform? Inner, Rect Box)>();
+        foreach (var screen in screens)
         {
             if (screen is LobbyUI or RoomUI)
                 continue;
@@ -57,29 +59,82 @@ public static class LayoutSteps
             var window = root.Find("Frame") is not null
                 ? root
                 : root.Children.FirstOrDefault(child => child.Find("Frame") is not null);
-            foreach (var part in new[] { "Frame", "Ribbon", "Close" })
+            if (window is not null)
+                AddCovers(screen, null, window);
+            else if (
+                (
+                    root.Find("Bubble")
+                    ?? root.Children.Select(child => child.Find("Bubble")).FirstOrDefault(b => b is not null)
+                ) is
+                { } bubble
+            )
+                AddCover(screen, null, bubble);
+            foreach (var inner in root.SceneObject.GetAllInChildren<Transform>())
             {
-                if (window?.Find(part)?.SceneObject.Get<Widget>() is { IsVisible: true } cover)
-                    covers.Add(Box(cover.WorldCorners));
+                if (
+                    inner != root
+                    && inner != window
+                    && inner.Find("Frame") is not null
+                    && inner.Find("Ribbon") is not null
+                )
+                    AddCovers(screen, inner, inner);
             }
         }
         var cut = new List<string>();
         if (covers.Count == 0)
             return cut;
-        foreach (var screen in Game.OpenScreens)
+        foreach (var screen in screens)
         {
-            if (screen is not (LobbyUI or RoomUI))
+            if (screen.layerEnum == UiLayerEnum.Bottom && screen is not (LobbyUI or RoomUI))
                 continue;
             foreach (var label in screen.CacheTransform.SceneObject.GetAllInChildren<Label>())
             {
                 if (!label.IsVisible || string.IsNullOrWhiteSpace(label.Text) || label.PrintedSize.X <= 0)
                     continue;
                 var ink = Ink(label);
-                if (covers.Any(cover => cover.Overlaps(ink)) && !covers.Any(cover => Holds(cover, ink)))
+                var over = covers
+                    .Where(cover =>
+                        cover.Inner is null
+                            ? DrawnOver(cover.Owner, screen)
+                            : cover.Owner == screen && !label.Transform.IsChildOf(cover.Inner)
+                    )
+                    .Select(cover => cover.Box)
+                    .ToList();
+                if (over.Any(cover => cover.Overlaps(ink)) && !over.Any(cover => Holds(cover, ink)))
                     cut.Add($"\"{label.Text}\" ({label.Transform.Path})");
             }
         }
         return cut;
+
+        void AddCovers(IUi screen, Transform? inner, Transform window)
+        {
+            foreach (var part in new[] { "Frame", "Ribbon", "Close" })
+                AddCover(screen, inner, window.Find(part));
+        }
+
+        void AddCover(IUi screen, Transform? inner, Transform? part)
+        {
+            if (part?.SceneObject.Get<Widget>() is { IsVisible: true } cover)
+                covers.Add((screen, inner, Box(cover.WorldCorners)));
+        }
+    }
+
+    /// <summary>Fails where a word of a screen shows cut beside a window over it, naming the window.</summary>
+    public static void ExpectNoWordCutByWindows(string window)
+    {
+        if (WordsCutByWindows() is { Count: > 0 } cut)
+            throw new JourneyException($"cut beside {window}: {string.Join(", ", cut)}");
+    }
+
+    /// <summary>Whether one screen is drawn over another: by its layer over the bottom one, else by order and depth.</summary>
+    private static bool DrawnOver(IUi above, IUi below)
+    {
+        if (above == below)
+            return false;
+        if (below.layerEnum == UiLayerEnum.Bottom && above.layerEnum != UiLayerEnum.Bottom)
+            return true;
+        var (a, b) = (above.uiPanel, below.uiPanel);
+        return (a.SortingOrder, a.Depth).CompareTo((b.SortingOrder, b.Depth)) > 0;
     }
 
     /// <summary>
