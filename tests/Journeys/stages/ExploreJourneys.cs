@@ -172,6 +172,7 @@ public sealed class ExploreJourneys
             ExpectChestWithinClaim();
             var money = game.OnServer(player => player.Data.Money);
             game.Tap("Claim").Expect<ExploreRewardUI>().Wait(0.5f).Shot("ExploreRewards");
+            ExpectTheTeamExploringBeneath("the claimed rewards");
             Assert.True(game.OnServer(player => player.Data.Money) > money);
             game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
             game.Wait(1.5f);
@@ -185,6 +186,8 @@ public sealed class ExploreJourneys
             game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
 
             game.Tap("Speed up").Expect("Speed-ups left today: 9").Expect("20").Shot("ExploreSpeedUp");
+            LayoutSteps.ExpectNoWordCutByWindows("the offer of a speed-up");
+            ExpectTheTeamExploringBeneath("the offer of a speed-up");
             // The back key closes the offer as its Cancel does, and leaves the stages open.
             game.Escape().Expect<ChooseStageUI>().ExpectNo("Speed-ups left today");
             game.Tap("Speed up").Expect("Speed-ups left today: 9");
@@ -197,6 +200,20 @@ public sealed class ExploreJourneys
             Assert.Equal(10u, World.exploreSpeedUpPoint.value);
             game.ExpectInStep();
         });
+    }
+
+    /// <summary>
+    /// A window over the stages dims the little scene of the exploring team and covers what it overlaps of it: the well
+    /// beside the window still shows the team and the stage's scenery, not an empty sheet.
+    /// </summary>
+    private static void ExpectTheTeamExploringBeneath(string window)
+    {
+        var scene = ChooseStageUI.Inst.SceneObject.Transform.FindDeep("ExploreScene")!.SceneObject;
+        Assert.True(scene.ActiveInHierarchy, $"the exploring team's scene is hidden under {window}");
+        var shown = ChooseStageUI
+            .Inst.PlayerNpcEntities.Values.Select(npc => npc.LiveSceneObject())
+            .Count(view => view is { ActiveInHierarchy: true });
+        Assert.True(shown > 0, $"no hero of the exploring team shows under {window}");
     }
 
     /// <summary>
@@ -463,6 +480,8 @@ public sealed class ExploreJourneys
             var held = game.OnServer(player => player.State<Holdings>().Count(Kind.Equipment, GreenHelm));
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Tap("ExploreRewardAutoSellButton");
             game.Expect<ExploreRewardPreviewUI>().Tap("Green").Shot("ExploreAutoSell");
+            LayoutSteps.ExpectNoWordCutByWindows("what exploring can find");
+            ExpectTheTeamExploringBeneath("what exploring can find");
             Assert.True(SaveUtility.GetAutoSellItemValue(ItemQuality.Green));
             Assert.False(SaveUtility.GetAutoSellItemValue(ItemQuality.Blue));
             game.Tap("ExploreRewardPreviewUI/Close").ExpectNo<ExploreRewardPreviewUI>();

@@ -196,7 +196,7 @@ public sealed partial class ChooseStageUI
         {
             if (result.IsSuccess && result.ExploreRewards.Count > 0)
             {
-                PlayExploreAnimation(false);
+                // The rewards' window dims the exploring team, which plays on beneath it.
                 SwitchCurrentStageEffect(false);
                 SwitchFightButtonCircleLightEffect(false);
                 OpenExploreRewardUI(result.ExploreRewards, passed);

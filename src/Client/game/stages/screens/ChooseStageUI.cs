@@ -252,9 +252,12 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
         SwitchFightButtonCircleLightEffect(true);
     }
 
+    /// <summary>
+    /// What exploring can find opens over the stages, whose exploring team plays on beneath it: its window dims the scene
+    /// and covers what it overlaps of it, so the well beside it shows the team rather than an empty sheet.
+    /// </summary>
     private void OpenRewardPreview()
     {
-        PlayExploreAnimation(false);
         SwitchCurrentStageEffect(false);
         SwitchFightButtonCircleLightEffect(false);
         var rewards =
@@ -323,7 +326,7 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
             Alert.Refuse(MesUtility.GetMes(NotExploringMessage));
             return;
         }
-        PlayExploreAnimation(false);
+        // The offer dims the exploring team beneath it and covers what it overlaps, as a window over the stages does.
         ExploreSpeedUpUI.Show();
     }
 }
