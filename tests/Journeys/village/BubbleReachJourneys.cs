@@ -152,11 +152,15 @@ public sealed class BubbleReachJourneys
                 if (NewsBar() is { } news)
                     buttons.Add(news);
                 var plates = Plates().ToList();
+                var bar = TopBar();
                 foreach (var (plate, box) in plates)
                 {
                     platesSeen++;
                     foreach (var (button, _) in buttons.Where(button => button.Box.Overlaps(box)))
                         covered.Add($"{plate} under {button} after drag {i}");
+                    // Nor does a plate run under the row of counters at the top, between them or over the screen's edge.
+                    if (box.Overlaps(bar))
+                        covered.Add($"{plate} at {box} under the counters' row down to {bar.YMin} after drag {i}");
                 }
                 // A plate names what it stands by: it is not pushed off its place to clear a button, only nudged off
                 // a neighbour's plate, and it hides while its place lies under the hub.
@@ -301,6 +305,14 @@ public sealed class BubbleReachJourneys
             game.Shot("war-map-first-view");
             Assert.Empty(covered);
         });
+
+    /// <summary>The band across the top of the screen down to the lower edge of what the hub's counters draw.</summary>
+    private static Rect TopBar()
+    {
+        var counters = Drawn(LobbyUI.Inst.SceneObject.Transform.Find("Counters")!.SceneObject);
+        var bottom = counters.Min(counter => counter.Box.YMin);
+        return Rect.FromMinMax(new(0, bottom), new(1280, 720));
+    }
 
     /// <summary>The pictures and texts that a screen shows, by their place, but for backdrops.</summary>
     private static List<(string Name, Rect Box)> Drawn(SceneObject root) =>

@@ -7,8 +7,9 @@ namespace Tarnhollow;
 /// by all that it draws. Widgets that are read, such as the war map's plates, are kept clear of one another too: each is
 /// kept clear of those placed before it in the frame as of a control. A plate so read names what it stands by, so it
 /// is never pushed far off it to clear a control: one whose edge meets a control is nudged clear, and while its place
-/// lies under one, where no short nudge clears it, it is hidden there, as the place itself is. The hub's controls are
-/// read once a frame.
+/// lies under one, where no short nudge clears it, it is hidden there, as the place itself is. Such a plate also stays
+/// below the row of counters at the top: across the whole screen, from their lower edge up, it would show between them
+/// and cut by the screen's edge, as if run under a bar. The hub's controls are read once a frame.
 /// </summary>
 public static class HubClearance
 {
@@ -29,6 +30,11 @@ public static class HubClearance
     private static readonly List<Rect> Controls = [];
     private static readonly List<Rect> Boxes = [];
     private static readonly List<Rect> ControlsBefore = [];
+
+    /// <summary>The band across the top of the screen that the counters' row stands in, if the hub shows it.</summary>
+    private static Rect? _topBar;
+
+    private static Rect? _topBarBefore;
 
     /// <summary>What the widgets kept apart have drawn where they were placed in this frame, so far.</summary>
     private static readonly List<Rect> Apart = [];
@@ -63,7 +69,11 @@ public static class HubClearance
         Against.Clear();
         Against.AddRange(Controls);
         if (apart)
+        {
             Against.AddRange(Apart);
+            if (_topBar is { } bar)
+                Against.Add(bar);
+        }
         if (Move(widget, at, reach, drawn, apart) is not { } move)
             return null;
         if (apart)
@@ -89,7 +99,7 @@ public static class HubClearance
             return Vector2.Zero;
         // A plate that is read is nudged off a control that only its edge meets, and hides while its place lies under
         // one, where no short nudge would clear it.
-        var nudgedOnly = apart && UnderHub();
+        var nudgedOnly = apart && UnderHub(withTopBar: true);
 
         // A widget under a control stays there frame after frame, and the search gives the same move for the same boxes
         // among the same controls and widgets kept apart.
@@ -145,13 +155,17 @@ public static class HubClearance
         return false;
     }
 
-    /// <summary>Whether a box of the widget, where it stands, lies under one of the hub's own controls.</summary>
-    private static bool UnderHub()
+    /// <summary>Whether a box of the widget, where it stands, lies under one of the hub's own controls, or its top bar.</summary>
+    private static bool UnderHub(bool withTopBar)
     {
         foreach (var box in Boxes)
-        foreach (var control in Controls)
-            if (box.Overlaps(control))
+        {
+            if (withTopBar && _topBar is { } bar && box.Overlaps(bar))
                 return true;
+            foreach (var control in Controls)
+                if (box.Overlaps(control))
+                    return true;
+        }
         return false;
     }
 
@@ -233,14 +247,39 @@ public static class HubClearance
         // The line of news under the counters takes no tap, but it hides what lies beneath it as a button does.
         if (Kit.MarqueeUI.ShownBar is { } news)
             Controls.Add(WidgetBox(news));
-        if (_screen != _screenBefore || !Same(Controls, ControlsBefore))
+        _topBar = TopBar(hub);
+        if (_screen != _screenBefore || _topBar != _topBarBefore || !Same(Controls, ControlsBefore))
         {
             _controlsVersion++;
             _screenBefore = _screen;
+            _topBarBefore = _topBar;
             ControlsBefore.Clear();
             ControlsBefore.AddRange(Controls);
         }
     }
+
+    private static readonly List<Widget> CounterParts = [];
+
+    /// <summary>
+    /// The band across the screen from the lower edge of what the counters' row draws up to the screen's top, or none
+    /// where the row is not shown.
+    /// </summary>
+    private static Rect? TopBar(SceneObject hub)
+    {
+        if (hub.Transform.Find(CountersName)?.SceneObject is not { ActiveInHierarchy: true } counters)
+            return null;
+        CounterParts.Clear();
+        counters.GetAllInChildren(CounterParts);
+        var bottom = float.MaxValue;
+        foreach (var part in CounterParts)
+        {
+            if (part is Sprite or Label && part.IsVisible && part.Color.A > 0 && part.Size is { X: > 0, Y: > 0 })
+                bottom = Math.Min(bottom, WidgetBox(part).YMin);
+        }
+        return bottom < _screen.YMax ? Rect.FromMinMax(new(_screen.XMin, bottom), _screen.Max) : null;
+    }
+
+    private const string CountersName = "Counters";
 
     private static bool Same(List<Rect> one, List<Rect> other)
     {
