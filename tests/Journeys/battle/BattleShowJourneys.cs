@@ -46,10 +46,12 @@ public sealed class BattleShowJourneys
 
     /// <summary>
     /// A skill's icon rises over the head of the fighter that uses it, where the numbers of the blows it takes rise too:
-    /// no number is drawn under an icon, frame after frame of a whole battle.
+    /// no number is drawn under an icon, frame after frame of a whole battle. Nor is a number drawn over another, as
+    /// several hits that land together on one fighter, or on fighters side by side, would be: each can be read.
     /// </summary>
     [Fact]
-    public void No_number_of_a_blow_is_drawn_under_a_skills_icon() => Journey.Play(Accounts.MidGame, game =>
+    public void No_number_of_a_blow_is_drawn_under_a_skills_icon_or_over_another_number() =>
+        Journey.Play(Accounts.MidGame, game =>
         {
             LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
             using var watch = new NumberUnderIconWatch();
@@ -68,6 +70,10 @@ public sealed class BattleShowJourneys
                 $"{watch.IconsSeen} icons, {watch.NumbersSeen} numbers"
             );
             Assert.True(watch.Covered.Count == 0, string.Join("\n", watch.Covered.Take(5)));
+            Assert.True(
+                watch.Crowded.Count == 0,
+                $"{watch.Crowded.Count} times: " + string.Join("\n", watch.Crowded.Take(5))
+            );
         });
 
     /// <summary>Looks at every frame for a number of a blow that lies under a skill's icon.</summary>
@@ -78,6 +84,14 @@ public sealed class BattleShowJourneys
         public NumberUnderIconWatch() => FrameLoop.LateUpdated += Look;
 
         public List<string> Covered { get; } = [];
+
+        /// <summary>Numbers drawn over one another, more than a sliver of each: one frame's pair at a time.</summary>
+        public List<string> Crowded { get; } = [];
+
+        /// <summary>The share of the smaller of two numbers that the other may cover before neither reads.</summary>
+        private const float MostCovered = 0.15f;
+
+        private readonly List<(string Text, Rect Box)> _numbers = [];
         public int IconsSeen { get; private set; }
         public int NumbersSeen { get; private set; }
         public bool Aside { get; private set; }
@@ -99,6 +113,7 @@ public sealed class BattleShowJourneys
             Aside |= numbers
                 .Transform.Parent!.SceneObject.GetAllInChildren<FloatingIcon>()
                 .Exists(icon => icon.SceneObject.ActiveInHierarchy && icon.Aside != 0);
+            _numbers.Clear();
             foreach (var number in numbers.SceneObject.GetAllInChildren<FloatingText>())
             {
                 if (!number.SceneObject.ActiveInHierarchy || number.DamageText is not { } text || !text.IsVisible)
@@ -109,6 +124,16 @@ public sealed class BattleShowJourneys
                 var box = Ink(text);
                 if (icons.Exists(icon => icon.Overlaps(box)))
                     Covered.Add($"\"{text.PlainText}\" under an icon in frame {Time.FrameCount}");
+                foreach (var (other, otherBox) in _numbers)
+                {
+                    var shared = box.Intersect(otherBox);
+                    var smaller = MathF.Min(box.Width * box.Height, otherBox.Width * otherBox.Height);
+                    if (shared.Width > 0 && shared.Height > 0 && shared.Width * shared.Height > MostCovered * smaller)
+                        Crowded.Add(
+                            $"\"{text.PlainText}\" at {box} over \"{other}\" at {otherBox} in frame {Time.FrameCount}"
+                        );
+                }
+                _numbers.Add((text.PlainText, box));
             }
         }
 

@@ -161,16 +161,71 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
         boxes.Clear();
         foreach (var number in _shownTexts)
         {
-            if (!number.SceneObject.ActiveInHierarchy || number.DamageText is not { } text || !text.IsVisible)
+            if (InkBox(number) is { } box)
+                boxes.Add(box);
+        }
+    }
+
+    private static Rect? InkBox(FloatingText number)
+    {
+        if (!number.SceneObject.ActiveInHierarchy || number.DamageText is not { } text || !text.IsVisible)
+            return null;
+        if (text.Text.Length == 0 || text.Alpha <= 0)
+            return null;
+        var box = FloatingIconManager.WorldBox(text);
+        var (width, height) = (
+            text.Size.X > 0 ? box.Width * Math.Min(1, text.PrintedSize.X / text.Size.X) : box.Width,
+            text.Size.Y > 0 ? box.Height * Math.Min(1, text.PrintedSize.Y / text.Size.Y) : box.Height
+        );
+        return Rect.FromCenter(box.Center, new(width, height));
+    }
+
+    /// <summary>The room kept between two numbers, one above the other, as a share of a number's height.</summary>
+    private const float NumberGap = 0.06f;
+
+    private readonly List<(FloatingText Number, Rect Box)> _settling = [];
+
+    /// <summary>
+    /// Numbers that rise where others rise, several hits on one fighter or on fighters side by side, at speeds of their
+    /// own, would come to lie over one another: each frame, from the lowest up, a number that an earlier one reaches into
+    /// is drawn that much higher, so that every number reads. Only where they are drawn changes, never when.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (_shownTexts.Count < 2)
+            return;
+        _settling.Clear();
+        foreach (var number in _shownTexts)
+        {
+            if (InkBox(number) is { } box)
+                _settling.Add((number, box));
+        }
+        _settling.Sort(static (a, b) => a.Box.YMin.CompareTo(b.Box.YMin));
+        for (var i = 1; i < _settling.Count; i++)
+        {
+            var (number, box) = _settling[i];
+            var lifted = 0f;
+            // Lifted clear of one, a number may reach into another higher up: at most once for each below it.
+            for (var tries = 0; tries < i; tries++)
+            {
+                var lift = 0f;
+                for (var j = 0; j < i; j++)
+                {
+                    var below = _settling[j].Box;
+                    var gap = box.Height * NumberGap;
+                    var across = below.XMax > box.XMin && below.XMin < box.XMax;
+                    if (across && below.YMin < box.YMax && below.YMax + gap > box.YMin)
+                        lift = MathF.Max(lift, below.YMax + gap - box.YMin);
+                }
+                if (lift <= 0)
+                    break;
+                box = box with { Y = box.Y + lift };
+                lifted += lift;
+            }
+            if (lifted <= 0)
                 continue;
-            if (text.Text.Length == 0 || text.Alpha <= 0)
-                continue;
-            var box = FloatingIconManager.WorldBox(text);
-            var (width, height) = (
-                text.Size.X > 0 ? box.Width * Math.Min(1, text.PrintedSize.X / text.Size.X) : box.Width,
-                text.Size.Y > 0 ? box.Height * Math.Min(1, text.PrintedSize.Y / text.Size.Y) : box.Height
-            );
-            boxes.Add(Rect.FromCenter(box.Center, new(width, height)));
+            number.Transform.Position += new Vector3(0, lifted, 0);
+            _settling[i] = (number, box);
         }
     }
 
