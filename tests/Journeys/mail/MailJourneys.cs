@@ -43,9 +43,10 @@ public sealed class MailJourneys
             OpenLetters(game).Expect("A gift from the scouts").ExpectNo("Welcome to Tarnhollow");
             game.ExpectNo("Market day is every day").ExpectInStep();
             game.Tap("AutoSelectChoseBtn").Tap("OneDelBtn").ExpectInStep();
-            game.Expect("Your letter box is empty").Shot("mail-empty");
+            // The rewards of the letters deleted at once stand over the emptied box, whose note they cover.
+            game.Tap("Collect").Wait(1).Expect("Your letter box is empty").Shot("mail-empty");
             Assert.Equal(Looks.Disable, ChooseAll().deployName);
-            game.Tap("Collect").Wait(1).Tap("LetterUI/Close").TapMarker(RoomMarker.LetterBox);
+            game.Tap("LetterUI/Close").TapMarker(RoomMarker.LetterBox);
             game.Expect("Your letter box is empty");
             Assert.Equal(Looks.Disable, ChooseAll().deployName);
         });
