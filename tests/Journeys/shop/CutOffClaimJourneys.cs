@@ -101,6 +101,18 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>More room bought in the backpack.</summary>
         Backpack,
+
+        /// <summary>A soldier called to the gate, for stamina.</summary>
+        Soldier,
+
+        /// <summary>A building bought in the shop, for gold.</summary>
+        Building,
+
+        /// <summary>An obstacle cleared, for gold, and the diamonds under it found.</summary>
+        Obstacle,
+
+        /// <summary>A running research finished at once with diamonds.</summary>
+        ResearchAtOnce,
     }
 
     /// <summary>
@@ -466,6 +478,58 @@ public sealed class CutOffClaimJourneys
             game => game.OnServer(player => RecordJson.Write(player.State<BackpackRoom>())),
             "Your purchase of more room in the backpack (Items) went through before the game closed: it cost Diamonds × 50."
         ),
+        [Claim.Soldier] = new(
+            typeof(SpawnMultiNpcCommand),
+            game => game.WaitUntil(() => Contexts.sharedInstance.game.canSpawnNpc.value, 30, "the horn"),
+            game => game.TapMarker(RoomMarker.Spawn),
+            game => game.OnServer(player => RecordJson.Write(player.State<Roster>().Npcs.Select(npc => npc.Guid))),
+            "Your call of a soldier went through before the game closed: it cost Stamina × 1.",
+            "Your call of a soldier was cut off when the game closed: it was not carried out, and nothing was spent."
+        ),
+        [Claim.Building] = new(
+            typeof(StorePurchaseCommand),
+            game =>
+            {
+                game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Buildings").Wait(1);
+                game.Tap(ShopTiles.Part("Tavern", "Price")).Expect<FurnitureDetailUI>().Wait(0.5f);
+            },
+            game => game.Tap("Buy"),
+            GoldAndBuildings,
+            "Your purchase of Tavern went through before the game closed: it gave Tavern × 1, and cost Gold × ",
+            "Your purchase of Tavern was cut off when the game closed: it was not carried out, and nothing was spent."
+        ),
+        [Claim.Obstacle] = new(
+            typeof(FurnitureDestroyCommand),
+            game =>
+            {
+                game.WaitUntil(() => FurnitureUtility.GetFurnituresEntityAmount(isInRoom: true, Boulder) == 1, 10);
+                game.TapFurniture(FurnitureUtility.GetFurnitureEntityListByNid(Boulder).Single()).Wait(1);
+            },
+            game => game.Tap("Clear"),
+            GoldAndBuildings,
+            "Your clearing of the Boulder went through before the game closed: it gave Diamonds × ",
+            "Your clearing of the Boulder was cut off when the game closed: it was not carried out, and nothing was spent.",
+            Accounts.Starter,
+            Arrange: player => FurnitureStock.Add(player, Boulder)
+        ),
+        [Claim.ResearchAtOnce] = new(
+            typeof(TechnologyUpgradeCompleteCommand),
+            game =>
+            {
+                PolicyUI.OpenUI(new(PolicyUI.TabType.Technology));
+                game.Expect<PolicyUI>().Wait(0.5f).Tap("Finish now").Expect("Finish this now for");
+            },
+            game => game.Tap("Confirm"),
+            game => game.OnServer(player => RecordJson.Write(player.State<Research>())),
+            "Your finish at once of the research of Feather Beds to level 1 went through before the game closed: it cost Diamonds × ",
+            "Your finish at once of the research of Feather Beds to level 1 was cut off when the game closed: it was not carried out, and nothing was spent.",
+            Arrange: player => player.State<Research>().Levels[Scaffolds] = 1,
+            Before: game =>
+            {
+                TechnologyModel.Inst.SendTechnologyStartUpgradeRequest(FeatherBeds, null);
+                game.WaitUntil(() => TechnologyUtility.GetTechnologyLevelUpID() == FeatherBeds, 10, "the research");
+            }
+        ),
     };
 
     /// <summary>Each claim, and whether the server carried it out before the kill or never heard it.</summary>
@@ -672,6 +736,12 @@ public sealed class CutOffClaimJourneys
     private static string GoldAndHoldings(Game game) =>
         game.OnServer(player => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}");
 
+    /// <summary>Gold, diamonds and every building owned, placed or not.</summary>
+    private static string GoldAndBuildings(Game game) =>
+        game.OnServer(player =>
+            $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond} {RecordJson.Write(player.State<Village>().Furniture.Select(piece => piece.Id))}"
+        );
+
     private static string GoldAndFormations(Game game) =>
         game.OnServer(player => $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}");
 
@@ -734,6 +804,9 @@ public sealed class CutOffClaimJourneys
     private const int LargeHourglass = 122;
     private const int BackpackRow = 19;
     private const float LargerBackpack = 1999;
+    private const int Boulder = 9101;
+    private const int Scaffolds = 111;
+    private const int FeatherBeds = 122;
 
     /// <summary>A building's level and its upgrade's target and end; what production it holds is left out.</summary>
     private static string Upgrading(FurnitureDataBase piece) =>

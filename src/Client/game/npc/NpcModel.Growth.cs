@@ -18,8 +18,22 @@ public sealed partial class NpcModel
             onEnd?.Invoke(result);
         });
 
+    /// <summary>"call of a soldier", "call of {0} soldiers": as a cut-off word names it.</summary>
+    private const int CallOfOneMessage = 551177;
+    private const int CallOfManyMessage = 551178;
+
+    /// <summary>The currency row of stamina, of which the server takes one for each soldier called.</summary>
+    private const int StaminaRow = 4;
+
     public void SendBatchSpawnNpcRequest(int amount, Action<SpawnMultiNpcResult, int> onEnd) =>
-        Send<SpawnMultiNpcResult>(new SpawnMultiNpcCommand { NpcCount = amount }, result => onEnd(result, amount));
+        Send<SpawnMultiNpcResult>(
+            ClaimsCutOff.NoteSpending(
+                new SpawnMultiNpcCommand { NpcCount = amount },
+                amount == 1 ? MesUtility.GetMes(CallOfOneMessage) : MesUtility.GetMes(CallOfManyMessage, amount),
+                ClaimsCutOff.Price(TableSourceType.Currency, StaminaRow, amount)
+            ),
+            result => onEnd(result, amount)
+        );
 
     public void HandleBatchSpawnNpcRequest(Result result, int amount)
     {

@@ -67,9 +67,32 @@ public sealed class TechnologyModel : BaseModel<TechnologyModel>
         );
     }
 
+    /// <summary>"finish at once of the research of {0} to level {1}", as a cut-off word names it.</summary>
+    private const int FinishAtOnceMessage = 551180;
+
+    /// <summary>
+    /// A finish at once, bought with diamonds, is kept until its answer is in with the price of the time left, which the
+    /// server charges; a finish of research whose time is up costs nothing and is not kept.
+    /// </summary>
+    private static TechnologyUpgradeCompleteCommand NoteFinishAtOnce(TechnologyUpgradeCompleteCommand command)
+    {
+        var id = TechnologyUtility.GetTechnologyLevelUpID();
+        if (!command.SpeedUp || GameDataManagerEx.Instance.Find<TechData>(id) is not { } row)
+            return command;
+        var secondsLeft = Math.Max(
+            (new DateTime(TechnologyUtility.GetTechnologyLevelUpEndTime()) - ServerTime.Inst.DateTime).TotalSeconds,
+            0
+        );
+        return ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(FinishAtOnceMessage, MesUtility.GetMes(row.Name), TechnologyUtility.LevelOf(id) + 1),
+            ClaimsCutOff.PriceInDiamonds(ParameterManager.GetSpeedUpDiamond(secondsLeft))
+        );
+    }
+
     public void SendTechnologyUpgradeCompleteRequest(bool speedUp, Action<bool>? callBack, bool getAllTechData) =>
         Spinner.Send<TechnologyUpgradeCompleteResult>(
-            new TechnologyUpgradeCompleteCommand { SpeedUp = speedUp },
+            NoteFinishAtOnce(new TechnologyUpgradeCompleteCommand { SpeedUp = speedUp }),
             result =>
             {
                 if (!result.IsSuccess)

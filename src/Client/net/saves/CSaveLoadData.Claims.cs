@@ -71,6 +71,12 @@ public sealed class ClaimBeingAnswered
     /// </summary>
     public string? Cost;
 
+    /// <summary>
+    /// What it gives, for one whose answer names that in no list of rewards (the diamonds under an obstacle); null where
+    /// its answer names what it gave, or it gives nothing.
+    /// </summary>
+    public string? Gives;
+
     /// <summary>A sale, whose <see cref="What"/> names what went and whose <see cref="Cost"/> names what it brought.</summary>
     public bool IsSale;
 }

@@ -77,10 +77,11 @@ public static class ClaimsCutOff
     /// <summary>
     /// Notes something started, raised or made at a price: the word of it names what it was, what its answer gave where
     /// it gives anything ("Iron Sword × 1", as the server answered it), and <paramref name="cost"/>, what the press
-    /// spent ("Gold × 800").
+    /// spent ("Gold × 800"); <paramref name="gives"/> names what it gives where its answer names that in no list of
+    /// rewards ("Diamonds × 5").
     /// </summary>
-    public static T NoteSpending<T>(T command, string what, string cost)
-        where T : Command => Note(command, isPurchase: true, what, cost);
+    public static T NoteSpending<T>(T command, string what, string cost, string? gives = null)
+        where T : Command => Note(command, isPurchase: true, what, cost, gives: gives);
 
     /// <summary>One price in the words of a cut-off moment: "Gold × 800".</summary>
     public static string Price(TableSourceType kind, int id, long amount) =>
@@ -125,7 +126,14 @@ public static class ClaimsCutOff
     private const int GoldRow = 1;
     private const int DiamondRow = 2;
 
-    private static T Note<T>(T command, bool isPurchase, string what, string? cost, bool isSale = false)
+    private static T Note<T>(
+        T command,
+        bool isPurchase,
+        string what,
+        string? cost,
+        bool isSale = false,
+        string? gives = null
+    )
         where T : Command
     {
         command.RequestId = Guid.NewGuid().ToString("N");
@@ -141,6 +149,7 @@ public static class ClaimsCutOff
                 What = what,
                 Cost = cost,
                 IsSale = isSale,
+                Gives = gives,
             }
         );
         return command;
@@ -371,6 +380,8 @@ public static class ClaimsCutOff
                     )
                 )
         );
+        if (things.Count == 0 && claim.Gives is { Length: > 0 } gives)
+            things = [gives];
         if (claim.Cost is { } cost)
             return (things.Count > 0, cost.Length > 0) switch
             {

@@ -96,6 +96,10 @@ public sealed partial class FurnitureFeaturesStore
 
     public int GetDestructionBuildingCost() => FirstValueOf(FurnitureFeaturesType.DestructionBuilding);
 
+    /// <summary>The diamonds found under an obstacle that is cleared.</summary>
+    public int GetDestructionBuildingFind() =>
+        FeaturesOf(FurnitureFeaturesType.DestructionBuilding).FirstOrDefault()?.GetFeaturesValue(2) ?? 0;
+
     public bool CheckNpcUse() => rule is FurnitureTriggerRule.Enter or FurnitureTriggerRule.Choose;
 
     public int GetScoreWithValueRank(int valueRank) => valueRankScores.ElementAtOrDefault(valueRank);

@@ -71,7 +71,7 @@ public sealed partial class FurnitureModel
     /// <param name="callback">Gets whether the obstacle is gone, and the diamonds found under it.</param>
     public void SendDestructionBuildingDestroyRequest(long guid, Action<bool, int>? callback) =>
         ServerService.Inst.SendCommand<FurnitureDestroyResult>(
-            new FurnitureDestroyCommand { FurnitureGuid = guid },
+            NotedClearing(new FurnitureDestroyCommand { FurnitureGuid = guid }),
             result =>
             {
                 if (result.IsSuccess)
@@ -81,4 +81,28 @@ public sealed partial class FurnitureModel
             false,
             true
         );
+
+    /// <summary>"clearing of the {0}", as a cut-off word names it.</summary>
+    private const int ClearingMessage = 551179;
+
+    /// <summary>
+    /// Notes the clearing of an obstacle with the gold that it costs and the diamonds found under it, as its terms in the
+    /// tables give them.
+    /// </summary>
+    private static FurnitureDestroyCommand NotedClearing(FurnitureDestroyCommand command)
+    {
+        var obstacle = FurnitureUtility.GetFurnitureEntityByGuid(command.FurnitureGuid);
+        if (!obstacle.IsEnabled() || !obstacle!.hasNid || !obstacle.hasFurnitureFeaturesStore)
+            return command;
+        var terms = obstacle.furnitureFeaturesStore.value;
+        var name = FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(obstacle.nid.value) is { } level
+            ? MesUtility.GetMes(level.Name)
+            : "";
+        return ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(ClearingMessage, name),
+            ClaimsCutOff.Prices([ClaimsCutOff.Gold(terms.GetDestructionBuildingCost())]),
+            ClaimsCutOff.Prices([ClaimsCutOff.Diamonds(terms.GetDestructionBuildingFind())])
+        );
+    }
 }
