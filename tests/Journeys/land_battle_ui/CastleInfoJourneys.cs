@@ -131,6 +131,15 @@ public sealed class CastleInfoJourneys
             var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
             game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Tap("On Their Way");
             game.Expect<LandBattleTargetQueueUI>().Expect(rival).Expect("00:19:").ExpectNo("No rival is marching");
+            // The rival's class is named under the badge, whose shield's colour alone would not tell it.
+            var slot = UIPanelManager
+                .Inst.GetUI<LandBattleTargetQueueUI>()!
+                .SceneObject.GetAllInChildren<LandBattleTargetQueueUISlot>()
+                .Single(slot => slot.SceneObject.ActiveInHierarchy);
+            var named = Game.LabelIn(slot.SceneObject, "LandRankNameLabel");
+            Assert.Contains(GameDataManagerEx.Instance.All<ScrambleClassData>(), row =>
+                MesUtility.GetMes(row.RankName) == named
+            );
             game.Wait(0.5f).Shot("rivals_on_their_way");
             game.Tap("Look").Settle().ExpectNo<LandBattleTargetQueueUI>().ExpectNo<LandBattlePlayerInfoUI>();
 
