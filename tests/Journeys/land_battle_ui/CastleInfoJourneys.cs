@@ -117,6 +117,16 @@ public sealed class CastleInfoJourneys
                 MesUtility.GetMes(row.RankName) == named
             );
             game.Wait(0.5f).Shot("rival_castle_info");
+
+            // On the march, the war queue's row names the rival's class under the badge too.
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
+            game.Tap("LandBattleQueueGroup").Expect<LandBattleQueueUI>().Expect("On the march");
+            var row = UIPanelManager
+                .Inst.GetUI<LandBattleQueueUI>()!
+                .SceneObject.GetAllInChildren<LandBattleRankSlot>()
+                .Single(slot => slot.SceneObject.ActiveInHierarchy);
+            Assert.Equal(named, Game.LabelIn(row.SceneObject, "LandRankNameLabel"));
+            game.Wait(0.5f).Shot("war_queue_marching_on_a_castle");
         });
     }
 
