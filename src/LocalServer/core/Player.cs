@@ -3,9 +3,6 @@ namespace Tarnhollow.LocalServer;
 /// <summary>One player during one transaction: the way to their state, and the one place that grants and charges.</summary>
 public sealed partial class Player
 {
-    /// <summary>Countdowns reach zero early on the client, which sends some requests only once.</summary>
-    private static readonly TimeSpan Slack = TimeSpan.FromSeconds(2);
-
     private Player(World world, Transaction store, string puid)
     {
         World = world;
@@ -60,7 +57,7 @@ public sealed partial class Player
     public long NewGuid() => Store.NewGuid();
 
     /// <summary>Whether an end time, in ticks, has come.</summary>
-    public bool HasReached(long endTime) => (Now + Slack).Ticks >= endTime;
+    public bool HasReached(long endTime) => EndTimes.HasReached(Now, endTime);
 
     /// <summary>Tells the missions and the battle pass what the player did.</summary>
     public void Report(Enum deed, int amount = 1, int subject = 0) =>

@@ -35,18 +35,29 @@ public sealed class ReviveJourneys
     /// <summary>
     /// A rest that runs out while the revival's effect plays, before its request sets out, has brought that legend back
     /// already: he is not sent to the server, which would refuse the whole revival, and the others are charged for the
-    /// rest that is left when it sets out. Wren rests for twenty minutes and Tobin for seventy-five; half an hour passes.
+    /// rest that is left when it sets out. Wren rests for twenty minutes and Tobin for seventy-five; time passes until
+    /// Wren's rest ended ten minutes ago, or until only the last second and a half of it is left, which the server counts
+    /// as over already.
     /// </summary>
     [Theory]
-    [InlineData("ReviveOne", 8)]
-    [InlineData("ReviveAll", 8 - 2)]
-    public void A_rest_that_runs_out_as_the_revival_sets_out_is_not_revived_again(string button, int draughtsLeft)
+    [InlineData("ReviveOne", -600, 8)]
+    [InlineData("ReviveAll", -600, 8 - 2)]
+    [InlineData("ReviveOne", 1.5, 8)]
+    [InlineData("ReviveAll", 1.5, 8 - 2)]
+    public void A_rest_that_runs_out_as_the_revival_sets_out_is_not_revived_again(
+        string button,
+        double secondsLeft,
+        int draughtsLeft
+    )
     {
         using var journey = WithWrenResting();
         journey.Play(game =>
         {
             var wren = OpenWrensRevival(game);
-            game.Tap(button).Skip(TimeSpan.FromMinutes(30)).ExpectNo<NpcReviveUI>();
+            var restEnd = new DateTime(wren.npcResurrectionTime.ticks);
+            game.Tap(button)
+                .Skip(restEnd - ServerTime.Inst.DateTime - TimeSpan.FromSeconds(secondsLeft))
+                .ExpectNo<NpcReviveUI>();
             Assert.True(NpcUtility.IsNpcIdle(wren));
             Assert.Equal(draughtsLeft, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 105)));
             Assert.Equal(

@@ -208,7 +208,7 @@ public sealed partial class NpcModel
     private static bool IsRestOver(GameEntity npc) =>
         NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead
         && npc.hasNpcResurrectionTime
-        && new DateTime(npc.npcResurrectionTime.ticks) <= ServerTime.Inst.DateTime;
+        && npc.npcResurrectionTime.IsOver();
 
     private static void AskAgain(GameEntity npc)
     {
@@ -229,7 +229,7 @@ public sealed partial class NpcModel
         if (NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead)
             return;
         npc.ReplaceNpcResurrectionTime(ticks);
-        if (npc.npcResurrectionTime.GetRemainSeconds() < 0)
+        if (npc.npcResurrectionTime.IsOver())
             OnNpcResurrection(npc);
     }
 }

@@ -131,6 +131,9 @@ public sealed class NpcResurrectionTimeComponent : IComponent
 
     /// <summary>Negative from one second after the time of revival.</summary>
     public int GetRemainSeconds() => (int)(new DateTime(ticks) - ServerTime.Inst.DateTime).TotalSeconds;
+
+    /// <summary>Whether the rest is over as the server counts it, which brings the hero back by itself.</summary>
+    public bool IsOver() => EndTimes.HasReached(ServerTime.Inst.DateTime, ticks);
 }
 
 /// <summary>The teams that an NPC is in: its grid position by team number.</summary>

@@ -10,7 +10,7 @@ public sealed class UpdateNpcResurrectionTimeSystem(Contexts contexts)
     {
         foreach (var npc in _resting)
         {
-            if (!npc.IsEnabled() || npc.hasOtherPlayerTag || npc.npcResurrectionTime.GetRemainSeconds() >= 0)
+            if (!npc.IsEnabled() || npc.hasOtherPlayerTag || !npc.npcResurrectionTime.IsOver())
                 continue;
             NpcModel.Inst.SendUpdateNpcInfoRequest([npc], UpdateNpcInfoCommand.NpcUpdateType.ResurrectionTime);
             npc.RemoveNpcResurrectionTime();

@@ -298,7 +298,7 @@ public static class HomeArrival
         && int.TryParse(order.CustomizedPara1, out var group)
         && npc.npcGroup.value == group
         && npc.hasNpcResurrectionTime
-        && npc.npcResurrectionTime.GetRemainSeconds() >= 0;
+        && !npc.npcResurrectionTime.IsOver();
 
     /// <summary>
     /// A restart after the revival's talk, with the legend still fallen, goes on by the roster of the hub's menu, the
