@@ -692,6 +692,60 @@ public sealed class CutOffClaimJourneys
         journey.Play(game => game.Wait(2).DismissPopUps().ExpectNo("Your gift code"));
     }
 
+    /// <summary>
+    /// Many purchases cut off at once are each told at the next arrival, one word to a box in turn, every box readable
+    /// and every word told once; none is told again at the launch after.
+    /// </summary>
+    [Fact]
+    public void Many_purchases_cut_off_at_once_are_each_told_in_turn_and_readable()
+    {
+        string[] goods =
+        [
+            "Hearty Stew × 2",
+            "Travel Bread × 5",
+            "Large Hourglass × 3",
+            "Revival Draught × 1",
+            "Council Seal × 1",
+            "War Horn × 1",
+            "Tactics Notes × 10",
+            "Village Sword (grade 2) × 4",
+        ];
+        using var journey = Journey.Start(Accounts.MidGame);
+        // Noted in one launch and never sent, as a kill leaves them: the server never heard any.
+        journey.Play(game =>
+        {
+            foreach (var (good, index) in goods.Select((good, index) => (good, index)))
+                ClaimsCutOff.NotePurchase(new StorePurchaseCommand { TableId = 9000 + index }, good, "Gold × 40");
+        });
+        journey.Launch(game =>
+        {
+            game.Allow("The server refused StorePurchase");
+            game.SignIn();
+            List<string> told = [];
+            game.AwaitArrivalWord("Your purchase of " + goods[0]).Shot("cutoff-claim-many");
+            for (var box = 0; box < goods.Length; box++)
+            {
+                game.Expect("was cut off when the game closed");
+                told.AddRange(
+                    AlertUI
+                        .Inst.SceneObject.GetAllInChildren<Label>()
+                        .SelectMany(label => label.PlainText.Split('\n'))
+                        .Where(line => line.StartsWith("Your purchase of ", StringComparison.Ordinal))
+                );
+                game.Tap("Confirm").Wait(0.5f).Settle();
+            }
+            Assert.Equal(
+                goods.Select(good =>
+                    $"Your purchase of {good} was cut off when the game closed: it was not carried out, and nothing was spent."
+                ),
+                told
+            );
+            game.DismissPopUps().ExpectNo("when the game closed");
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+        journey.Play(game => game.Wait(2).ExpectNo("when the game closed"));
+    }
+
     /// <summary>The claim itself, carried with its id, not a request of the same name that is no claim.</summary>
     private static bool IsTheClaim(Command command, string name) =>
         command.CommandName == name && !string.IsNullOrEmpty(command.RequestId);

@@ -113,9 +113,9 @@ public sealed partial class LandBattleModel
     /// said, with what it brought as the server answers its end again, and reported, with its battle to replay; one never
     /// carried out counts for nothing, its team home as it set out. An end that went out under an id of its own is asked
     /// about; one of an older note is judged by what it left. A fight that left no mark to tell by is forgotten unsaid.
-    /// The callback gets null when there is nothing to tell.
+    /// The callback gets a word for each, none when there is nothing to tell.
     /// </summary>
-    public void TellOfFightsEndedBeforeTheGameClosed(Action<string?> told)
+    public void TellOfFightsEndedBeforeTheGameClosed(Action<List<string>> told)
     {
         var fights = CSaveLoadData
             .LoadTerritoryFightsBeingEnded()
@@ -212,7 +212,7 @@ public sealed partial class LandBattleModel
                 );
             }
             CSaveLoadData.ForgetTerritoryMarches(march => march.Run != CSaveLoadData.ThisRun);
-            told(words.Count == 0 ? null : string.Join("\n", words));
+            told(words);
         }
 
         static (bool, int)? HeroNow(long guid) =>

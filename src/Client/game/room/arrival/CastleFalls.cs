@@ -75,7 +75,7 @@ public static class CastleFalls
                         return;
                     }
                     IsTelling = true;
-                    Alert.Show(string.Join("\n", lines), () =>
+                    ArrivalWords.TellInTurn(lines, () =>
                     {
                         IsTelling = false;
                         CSaveLoadData.SaveCastleFallsTold(highest);

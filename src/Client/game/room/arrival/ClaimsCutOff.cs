@@ -209,8 +209,8 @@ public static class ClaimsCutOff
     public static bool IsTelling { get; private set; }
 
     /// <summary>
-    /// Asks the server what became of each purchase and claim that a closed game left unanswered, tells the player once
-    /// in one word, then goes on. One that the server could not be asked about is kept for the next arrival.
+    /// Asks the server what became of each purchase and claim that a closed game left unanswered, tells the player of each
+    /// once, then goes on. One that the server could not be asked about is kept for the next arrival.
     /// </summary>
     public static void Tell(Action then)
     {
@@ -255,7 +255,7 @@ public static class ClaimsCutOff
                     then();
                     return;
                 }
-                Alert.Show(string.Join("\n", told), () =>
+                ArrivalWords.TellInTurn(told, () =>
                 {
                     IsTelling = false;
                     then();

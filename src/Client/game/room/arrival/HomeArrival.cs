@@ -192,14 +192,14 @@ public static class HomeArrival
         LandBattleModel.Inst.TellOfFightsEndedBeforeTheGameClosed(onTheMap =>
             DungeonModel.Inst.TellOfFightCutOff(ofAStage =>
             {
-                var told = string.Join("\n", new[] { ofAStage, onTheMap }.Where(text => !string.IsNullOrEmpty(text)));
-                if (told == "")
+                List<string> told = [.. new[] { ofAStage }.Concat(onTheMap).OfType<string>().Where(text => text != "")];
+                if (told.Count == 0)
                 {
                     then();
                     return;
                 }
                 IsTellingOfFightsCutOff = true;
-                Alert.Show(told, () =>
+                ArrivalWords.TellInTurn(told, () =>
                 {
                     IsTellingOfFightsCutOff = false;
                     then();

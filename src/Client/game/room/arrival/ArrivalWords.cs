@@ -1,0 +1,29 @@
+namespace Tarnhollow;
+
+/// <summary>The words that an arrival has for the player, each told once.</summary>
+public static class ArrivalWords
+{
+    /// <summary>{0} of {1}</summary>
+    private const int InTurnMessage = 551193;
+
+    /// <summary>
+    /// Shows each word in a box of its own, the next once the player has read one, so that however many there are each
+    /// is readable; where there are several, each box says which of them it is. Goes on once the last is read, or at
+    /// once where there is none.
+    /// </summary>
+    public static void TellInTurn(IReadOnlyList<string> words, Action then) => TellFrom(words, 0, then);
+
+    private static void TellFrom(IReadOnlyList<string> words, int index, Action then)
+    {
+        if (index >= words.Count)
+        {
+            then();
+            return;
+        }
+        Alert.Show(
+            words[index],
+            () => TellFrom(words, index + 1, then),
+            title: words.Count > 1 ? MesUtility.GetMes(InTurnMessage, index + 1, words.Count) : ""
+        );
+    }
+}
