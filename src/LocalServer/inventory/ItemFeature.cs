@@ -91,6 +91,9 @@ public sealed class ItemFeature : ServerFeature
         return result;
     }
 
+    public override void OnEnterGame(Player player, EnterGameResult result) =>
+        result.BackpackExpansions = new(player.State<BackpackRoom>().Expansions);
+
     /// <summary>Buys more room in one section, while the section is below the largest size.</summary>
     public static ExpandItemPackResult ExpandItemPack(Player player, ExpandItemPackCommand command)
     {

@@ -118,4 +118,47 @@ public sealed class BackpackJourneys
             Assert.Equal(0, ItemUtility.GetPropEntityTotalAmount(TravelBread));
             game.Expect("Sell").Tap("Equipment").Expect("4 / 999").Expect("Lock").Shot("backpack-equipment");
         });
+
+    /// <summary>
+    /// The room bought in a part of the backpack is counted on the server, so that a relaunch quotes the later price that
+    /// the server charges rather than the first one's again. The rows here let the items' part grow, and price the first
+    /// purchase apart from the later ones.
+    /// </summary>
+    [Fact]
+    public void More_room_after_a_relaunch_is_quoted_at_the_later_price_that_the_server_charges()
+    {
+        const int first = 37;
+        const int later = 83;
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => BuyRoom(LetItemsGrow(game, first, later), first));
+        journey.Play(game => BuyRoom(LetItemsGrow(game, first, later), later));
+        journey.Play(game => Assert.Equal(2, LetItemsGrow(game, first, later).OnServer(ItemExpansions)));
+    }
+
+    private const int BackpackRow = 19;
+
+    private static int ItemExpansions(Player player) =>
+        player.State<BackpackRoom>().Expansions.GetValueOrDefault(ItemPackType.Item.ToString());
+
+    /// <summary>Gives the items' part of the backpack room to grow, on both sides, at these prices.</summary>
+    private static Game LetItemsGrow(Game game, int first, int later)
+    {
+        static void Price(Parameter sizes, int first, int later) =>
+            (sizes.Parameter1, sizes.Parameter7, sizes.Parameter8, sizes.Parameter9) = (100, first, later, 200);
+        Price(GameDataManagerEx.Instance.Get<Parameter>(BackpackRow), first, later);
+        return game.OnServer(player => Price(player.Tables.Get<Parameter>(BackpackRow), first, later));
+    }
+
+    /// <summary>Buys room in the items' part once, and checks that the price quoted is the one charged.</summary>
+    private static void BuyRoom(Game game, int price)
+    {
+        var diamonds = game.OnServer(player => player.Data.TotalDiamond);
+        game.Tap("Backpack").Expect<BackpackUI>().Tap("ExpandItemPackbtn").Expect<AlertUI>();
+        var pay = AlertUI
+            .Inst.SceneObject.GetAllInChildren<AlertUIBtn>()
+            .Single(button => button.Data?.btnMes == "Expand");
+        Assert.Equal(price, pay.Data!.resValue1);
+        game.Tap("Expand").Wait(1).ExpectNo<AlertUI>().ExpectInStep();
+        Assert.Equal(diamonds - price, game.OnServer(player => player.Data.TotalDiamond));
+    }
 }

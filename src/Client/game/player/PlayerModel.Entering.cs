@@ -38,7 +38,7 @@ public sealed partial class PlayerModel
         WatchLevel();
         SetActionPoints(player);
         SetStages(player);
-        SetContainers(player);
+        SetContainers(player, result.BackpackExpansions);
 
         SendGetTitleCollectionRequest();
         TutorialManager.Inst.LoadClientTutorial(result.NewPlayer);
@@ -131,9 +131,16 @@ public sealed partial class PlayerModel
         Game.ReplacePlayerActitivtyPoint(new() { [(int)Stage.StartCost.Challenge] = RoadPassItem });
     }
 
-    private static void SetContainers(PlayerData player)
+    private static void SetContainers(PlayerData player, Dictionary<string, int> expansions)
     {
-        Game.ReplaceBackpackExpandCount(new(0), new(0), new(0), new(0));
+        // The room bought so far sets the price of the next: the first costs less.
+        ReactiveProperty<int> Bought(GameEnum.ItemPackType pack) => new(expansions.GetValueOrDefault(pack.ToString()));
+        Game.ReplaceBackpackExpandCount(
+            Bought(GameEnum.ItemPackType.Material),
+            Bought(GameEnum.ItemPackType.Item),
+            Bought(GameEnum.ItemPackType.Equipment),
+            Bought(GameEnum.ItemPackType.Craft)
+        );
         Game.ReplaceLastUpdateDestructionBuildingTime(new DateTime(player.LastUpdateDestructionBuildingTime));
         Game.ReplaceHighestEquipments([]);
         foreach (var occupation in Enum.GetValues<NpcEnum.BasicOccupation>())

@@ -109,6 +109,13 @@ public sealed class EnterGameResult : Result
 
     [Key("bn")]
     public PlayerLandBattleDataBase? PlayerLandBattleData;
+
+    /// <summary>
+    /// How often each part of the backpack has had room bought, by the name of its <see cref="GameDataEnum.GameEnum.ItemPackType"/>;
+    /// a part left out has had none. The first room costs less than the later ones.
+    /// </summary>
+    [Key("bo")]
+    public Dictionary<string, int> BackpackExpansions = [];
 }
 
 /// <summary>Asks for a page of the ids of one kind of possession.</summary>
