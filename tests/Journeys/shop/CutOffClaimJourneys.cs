@@ -113,6 +113,18 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>A running research finished at once with diamonds.</summary>
         ResearchAtOnce,
+
+        /// <summary>A building's stock paid in, in gold.</summary>
+        Stocking,
+
+        /// <summary>A spare book that came as a reward, broken down into notes.</summary>
+        Breakdown,
+
+        /// <summary>A loaf of Travel Bread eaten for stamina.</summary>
+        Bread,
+
+        /// <summary>An arena ticket used for one more bout.</summary>
+        Ticket,
     }
 
     /// <summary>
@@ -530,6 +542,64 @@ public sealed class CutOffClaimJourneys
                 game.WaitUntil(() => TechnologyUtility.GetTechnologyLevelUpID() == FeatherBeds, 10, "the research");
             }
         ),
+        [Claim.Stocking] = new(
+            typeof(FurnitureSupplementCommand),
+            game =>
+            {
+                var tavern = game.Furniture("Tavern").guid.value;
+                game.OnServer(player => MakeAStore(player, tavern));
+            },
+            game =>
+                FurnitureModel.Inst.SendFurnitureSupplementRequest(
+                    game.Furniture("Tavern").guid.value,
+                    Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum.FurnitureFeaturesType.EquipmentStore,
+                    50,
+                    null
+                ),
+            TheTavernsStock,
+            "Your stocking of the Tavern went through before the game closed: it cost Gold × 50.",
+            "Your stocking of the Tavern was cut off when the game closed: it was not carried out, and nothing was spent."
+        ),
+        [Claim.Breakdown] = new(
+            typeof(DecomposeItemCommand),
+            game => game.Settle(),
+            game => RewardUtility.ReceiveReward(game.OnServer(player => player.Grant(Kind.Item, ShieldWallBook, 1))),
+            game =>
+                game.OnServer(player =>
+                    $"{player.State<Holdings>().Count(Kind.Material, FormationResearchJourneys.TacticsNotes)}"
+                ),
+            "Your breaking down of a spare book went through before the game closed: it gave Tactics Notes × 3, and cost Book: Shield Wall × 1.",
+            "Your breaking down of a spare book was cut off when the game closed: it was not carried out, and nothing was spent.",
+            Accounts.Starter,
+            Arrange: player => FormationFeature.Owned(player).Add(new() { Id = ShieldWall, Level = 1 })
+        ),
+        [Claim.Bread] = new(
+            typeof(UseItemCommand),
+            game =>
+            {
+                game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(TravelBread)).Expect<ItemDetailInfoUI>();
+                game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();
+            },
+            game => game.Tap("MultipleUseUI/UseBtn"),
+            GoldAndHoldings,
+            "Your use of Travel Bread went through before the game closed: it gave Stamina × 5, and cost Travel Bread × 1.",
+            "Your use of Travel Bread was cut off when the game closed: it was not carried out, and nothing was spent.",
+            Accounts.Starter
+        ),
+        [Claim.Ticket] = new(
+            typeof(UseItemCommand),
+            game =>
+                game.Tap("ArenaBtn")
+                    .Expect<ArenaUI>()
+                    .Settle()
+                    .Tap("buyBattlePointBtn")
+                    .Expect<ItemDetailInfoUI>()
+                    .Tap("ItemDetailInfoUI/UseItemBtn")
+                    .Expect<MultipleUseUI>(),
+            game => game.Tap("MultipleUseUI/UseBtn"),
+            GoldAndHoldings,
+            "Your use of Arena Ticket went through before the game closed: it gave Bouts in the arena × 1, and cost Arena Ticket × 1."
+        ),
     };
 
     /// <summary>Each claim, and whether the server carried it out before the kill or never heard it.</summary>
@@ -790,6 +860,26 @@ public sealed class CutOffClaimJourneys
     private static string GoldAndHoldings(Game game) =>
         game.OnServer(player => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}");
 
+    /// <summary>
+    /// No building of the tables keeps a stock: the building's first feature is made a store's for this launch, on the
+    /// server, which alone checks it.
+    /// </summary>
+    private static void MakeAStore(Player player, long guid)
+    {
+        var piece = player.State<Village>().Find(guid)!;
+        ToolFunction
+            .Furniture.Features(player.Tables, ToolFunction.Furniture.LevelRow(player.Tables, piece.Id))
+            .First()
+            .Features = (int)Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum.FurnitureFeaturesType.EquipmentStore;
+    }
+
+    /// <summary>Gold, and the stock that the Tavern holds.</summary>
+    private static string TheTavernsStock(Game game)
+    {
+        var tavern = game.Furniture("Tavern").guid.value;
+        return game.OnServer(player => $"{player.Data.Money} {player.State<Village>().Find(tavern)!.Parameter1}");
+    }
+
     /// <summary>Gold, diamonds and every building owned, placed or not.</summary>
     private static string GoldAndBuildings(Game game) =>
         game.OnServer(player =>
@@ -861,6 +951,9 @@ public sealed class CutOffClaimJourneys
     private const int Boulder = 9101;
     private const int Scaffolds = 111;
     private const int FeatherBeds = 122;
+    private const int ShieldWall = 11;
+    private const int ShieldWallBook = 5011;
+    private const int TravelBread = 101;
 
     /// <summary>A building's level and its upgrade's target and end; what production it holds is left out.</summary>
     private static string Upgrading(FurnitureDataBase piece) =>

@@ -43,9 +43,21 @@ public static partial class FormationUtility
                 if (LearnFrom(book, result))
                     onEndFunc?.Invoke(result);
             },
-            canReSend
+            canReSend,
+            PropModel.NoteUse(
+                itemNid,
+                1,
+                MesUtility.GetMes(
+                    AtLevelMessage,
+                    GetAttachableSkillName(book.FunctionData1, book.FunctionData2),
+                    book.FunctionData2
+                )
+            )
         );
     }
+
+    /// <summary>"{0} at level {1}", the formation that a book teaches as a cut-off word names it.</summary>
+    private const int AtLevelMessage = 551201;
 
     /// <summary>Reads the rewarded books that bring something new, and breaks the others up into materials.</summary>
     public static void CheckAndTurnFormationItem(List<RewardBase> rewardBases)

@@ -85,8 +85,14 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     public void notifyObservers() =>
         listenExChangeGroup.ToList().ForEach(observer => observer.ExChangeGroupRedChange());
 
-    public void UseItem(int nid, int amount, long targetGuid, Action<Result?>? onEndFunc, bool canReSend = false) =>
-        UseItem(new Dictionary<int, int> { [nid] = amount }, targetGuid, onEndFunc, canReSend);
+    public void UseItem(
+        int nid,
+        int amount,
+        long targetGuid,
+        Action<Result?>? onEndFunc,
+        bool canReSend = false,
+        Func<UseItemCommand, UseItemCommand>? note = null
+    ) => UseItem(new Dictionary<int, int> { [nid] = amount }, targetGuid, onEndFunc, canReSend, note);
 
     /// <param name="onEndFunc">Hears of a failure too, and gets no result when there was nothing to use.</param>
     /// <param name="note">Notes a use whose outcome only its answer tells (<see cref="ClaimsCutOff"/>).</param>
@@ -138,7 +144,7 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         if (itemDataMap.Count == 0)
             return;
         ServerService.Inst.SendCommand<DecomposeItemResult>(
-            new DecomposeItemCommand { Items = itemDataMap },
+            NoteBreakdown(new DecomposeItemCommand { Items = itemDataMap }),
             result =>
             {
                 if (result.IsSuccess)
@@ -152,6 +158,51 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
             ignoreDuplicateCommand: canReSend
         );
     }
+
+    /// <summary>"breaking down of a spare book", "breaking down of {0} spare books": as a cut-off word names it.</summary>
+    private const int BreakdownOfOneMessage = 551195;
+    private const int BreakdownOfManyMessage = 551196;
+
+    /// <summary>
+    /// The breaking down of books, kept until the answer is in with the books that it takes: only the answer names the
+    /// notes that they became.
+    /// </summary>
+    private static DecomposeItemCommand NoteBreakdown(DecomposeItemCommand command)
+    {
+        var books = command
+            .Items.Select(entry =>
+                (
+                    Id: int.TryParse(entry.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                        ? id
+                        : 0,
+                    Count: entry.Value
+                )
+            )
+            .Where(book => book.Id > 0 && book.Count > 0)
+            .ToList();
+        var count = books.Sum(book => book.Count);
+        return ClaimsCutOff.NoteSpending(
+            command,
+            count == 1 ? MesUtility.GetMes(BreakdownOfOneMessage) : MesUtility.GetMes(BreakdownOfManyMessage, count),
+            ClaimsCutOff.Prices(books.Select(book => (TableSourceType.Item, book.Id, (long)book.Count)))
+        );
+    }
+
+    /// <summary>"use of {0}", as a cut-off word names it.</summary>
+    private const int UseOfMessage = 551197;
+
+    /// <summary>
+    /// Notes a use of items whose effect its answer names nowhere (stamina, a bout, a shield): the word of it names the
+    /// item, <paramref name="gives"/>, what the use gives by the item's row, and the items that the server takes.
+    /// </summary>
+    public static Func<UseItemCommand, UseItemCommand> NoteUse(int nid, int count, string? gives) =>
+        command =>
+            ClaimsCutOff.NoteSpending(
+                command,
+                MesUtility.GetMes(UseOfMessage, ClaimsCutOff.Name(TableSourceType.Item, nid)),
+                ClaimsCutOff.Price(TableSourceType.Item, nid, count),
+                gives
+            );
 
     /// <summary>Sells the <c>SellAmount</c> that the caller has put on each entity.</summary>
     public void BackpackSell(ItemPackType sellType, List<GameEntity> SellEntitys, Action<Result>? successCallBack)
@@ -254,23 +305,47 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     {
         // Read now: using the last of the stack takes its entity away before the answer is handled.
         var row = GameDataManagerEx.Instance.Find<ItemData>(itemEntity.nid.value);
-        UseItem(itemEntity.nid.value, amount, 0, result =>
-        {
-            if (result is { IsSuccess: false })
-                return;
-            if (row is not null)
-                ArenaUtility.AddPvpChallengePoint(row.FunctionData1 * amount);
-            onEndFunc?.Invoke(result);
-        });
+        UseItem(
+            itemEntity.nid.value,
+            amount,
+            0,
+            result =>
+            {
+                if (result is { IsSuccess: false })
+                    return;
+                if (row is not null)
+                    ArenaUtility.AddPvpChallengePoint(row.FunctionData1 * amount);
+                onEndFunc?.Invoke(result);
+            },
+            note: NoteUse(
+                itemEntity.nid.value,
+                amount,
+                row is null
+                    ? null
+                    : MesUtility.GetMes(BoutsMessage, MesUtility.AddComma((long)row.FunctionData1 * amount))
+            )
+        );
     }
+
+    /// <summary>"Bouts in the arena × {0}", what a ticket gives as a cut-off word names it.</summary>
+    private const int BoutsMessage = 551198;
+
+    /// <summary>"the golden rewards of this season's pass", what an honour pass gives.</summary>
+    private const int GoldenPassMessage = 551199;
 
     /// <summary>Uses one honour pass, whatever the amount; calls back on success only.</summary>
     public void UseAddBattlePassGolden(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc) =>
-        UseItem(itemEntity.nid.value, 1, 0, result =>
-        {
-            if (result is not { IsSuccess: false })
-                BattlePassModel.Inst.SendGetBattlePassRequest(true, _ => onEndFunc?.Invoke(result), false);
-        });
+        UseItem(
+            itemEntity.nid.value,
+            1,
+            0,
+            result =>
+            {
+                if (result is not { IsSuccess: false })
+                    BattlePassModel.Inst.SendGetBattlePassRequest(true, _ => onEndFunc?.Invoke(result), false);
+            },
+            note: NoteUse(itemEntity.nid.value, 1, MesUtility.GetMes(GoldenPassMessage))
+        );
 
     private static void Spend(int nid, int amount)
     {

@@ -33,6 +33,9 @@ public sealed class UseItemFunction
     private const int AlreadyBuiltMessage = 20979;
     private const int ArenaNotOpenMessage = 580926;
 
+    /// <summary>The currency row of stamina.</summary>
+    private const int StaminaRow = 4;
+
     /// <summary>Tells the server that the cards are a pack.</summary>
     private const long PackTarget = 1;
 
@@ -136,12 +139,22 @@ public sealed class UseItemFunction
         {
             case ItemFunction.ActionPoint:
                 var points = count * GameDataManagerEx.Instance.Get<ItemData>(Nid).FunctionData1;
-                PropModel.Inst.UseItem(Nid, count, 0, result =>
-                {
-                    if (result is { IsSuccess: true })
-                        PlayerUtility.AddActionPoint(points);
-                    forward(result);
-                });
+                PropModel.Inst.UseItem(
+                    Nid,
+                    count,
+                    0,
+                    result =>
+                    {
+                        if (result is { IsSuccess: true })
+                            PlayerUtility.AddActionPoint(points);
+                        forward(result);
+                    },
+                    note: PropModel.NoteUse(
+                        Nid,
+                        count,
+                        ClaimsCutOff.Price(GameDataEnum.GameEnum.TableSourceType.Currency, StaminaRow, points)
+                    )
+                );
                 break;
             case ItemFunction.OpenGiftBox or ItemFunction.LegendCard:
                 OpeningsCutOff.NoteTheOpening(Nid);

@@ -108,20 +108,33 @@ public sealed class LandBattleShieldUI : AUI<LandBattleShieldUI, LandBattleShiel
         ConnectingUI.Open();
         // The castle is asked again whatever the use answered, so that its shield is the server's; but only a use that
         // worked plays the banner and closes the screen.
-        PropModel.Inst.UseItem(itemId, 1, 0, used =>
-            LandBattleModel.Inst.SendGetLandBattleObjectRequest(castle, fetched =>
-            {
-                ConnectingUI.Close();
-                if (!fetched)
-                    return;
-                LandBattleManager.Inst.RefreshLandBattleObj(castle);
-                if (used is not { IsSuccess: true })
-                    return;
-                StartRoutine(ShowSlotFx(itemId, () => Close()));
-                param.OnSheildOpen?.Invoke();
-            })
+        PropModel.Inst.UseItem(
+            itemId,
+            1,
+            0,
+            used => LandBattleModel.Inst.SendGetLandBattleObjectRequest(castle, fetched =>
+                {
+                    ConnectingUI.Close();
+                    if (!fetched)
+                        return;
+                    LandBattleManager.Inst.RefreshLandBattleObj(castle);
+                    if (used is not { IsSuccess: true })
+                        return;
+                    StartRoutine(ShowSlotFx(itemId, () => Close()));
+                    param.OnSheildOpen?.Invoke();
+                }),
+            note: PropModel.NoteUse(
+                itemId,
+                1,
+                GameDataManagerEx.Instance.Find<ItemData>(itemId) is { } row
+                    ? MesUtility.GetMes(ShieldForHoursMessage, row.FunctionData1)
+                    : null
+            )
         );
     }
+
+    /// <summary>"a shield over your castle for {0} hours", what a banner gives as a cut-off word names it.</summary>
+    private const int ShieldForHoursMessage = 551200;
 
     private IEnumerator ShowSlotFx(int itemId, Action then)
     {

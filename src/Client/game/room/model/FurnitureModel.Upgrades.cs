@@ -246,12 +246,16 @@ public sealed partial class FurnitureModel
         Action<Result?>? callback
     ) =>
         Spinner.Send<FurnitureSupplementResult>(
-            new FurnitureSupplementCommand
-            {
-                FurnitureGuid = guid,
-                FurnitureFeatureType = featureType,
-                AddFurnitureParameter1 = amount,
-            },
+            ClaimsCutOff.NoteSpending(
+                new FurnitureSupplementCommand
+                {
+                    FurnitureGuid = guid,
+                    FurnitureFeatureType = featureType,
+                    AddFurnitureParameter1 = amount,
+                },
+                MesUtility.GetMes(StockingMessage, NameOf(FurnitureUtility.GetFurnitureEntityByGuid(guid))),
+                ClaimsCutOff.PriceInGold(amount)
+            ),
             result =>
             {
                 var piece = FurnitureUtility.GetFurnitureEntityByGuid(guid);
@@ -260,6 +264,16 @@ public sealed partial class FurnitureModel
                 callback?.Invoke(result);
             }
         );
+
+    /// <summary>"stocking of the {0}", as a cut-off word names it; the server takes a coin for each unit of stock.</summary>
+    private const int StockingMessage = 551194;
+
+    private static string NameOf(GameEntity? piece) =>
+        piece.IsEnabled()
+        && piece!.hasNid
+        && FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(piece.nid.value) is { } level
+            ? MesUtility.GetMes(level.Name)
+            : "";
 
     /// <summary>"upgrade of the Tavern to level 5", as a cut-off word names it.</summary>
     private const int UpgradeMessage = 551170;
