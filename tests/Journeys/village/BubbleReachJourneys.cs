@@ -71,6 +71,60 @@ public sealed class BubbleReachJourneys
             Assert.Empty(covered);
         });
 
+    /// <summary>
+    /// A building's upgrade arrow stays on the building when its produce bubble is moved clear of the hub, as a stall
+    /// by the top of the screen, under the line of news, has its gold bubble moved down: the arrow does not go with it
+    /// onto the grass below. Where the hub and the bubble leave no room on the building, it stands beside the bubble,
+    /// never under it.
+    /// </summary>
+    [Fact]
+    public void An_upgrade_arrow_stays_on_its_building_when_the_bubble_is_moved_clear_of_the_hub() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Skip(TimeSpan.FromHours(3));
+            List<string> off = [];
+            var (arrowsSeen, movedSeen) = (0, 0);
+            for (var i = 0; i < Drags.Length; i++)
+            {
+                if (Drags[i] != Vector2.Zero)
+                    game.Drag(Middle, Middle + Drags[i]);
+                game.Wait(0.5f).Settle();
+                foreach (
+                    var slot in RoomUI
+                        .Inst.SceneObject.GetAllInChildren<RoomUIWidgetFurnitureInfoSlot>()
+                        .Where(slot => slot.SceneObject.ActiveInHierarchy && !slot.HiddenUnderHub)
+                )
+                {
+                    var arrow = slot
+                        .SceneObject.GetAllInChildren<Sprite>()
+                        .FirstOrDefault(sprite =>
+                            sprite.SpriteName.StartsWith("12-0") && sprite.IsVisible && sprite.Color.A > 0
+                        );
+                    if (arrow is null)
+                        continue;
+                    arrowsSeen++;
+                    if (slot.Followed is { } followed && followed != slot.Transform.Position)
+                        movedSeen++;
+                    // The lessons' marker covers the middle half of what the building draws, across and up.
+                    var marker = WidgetBox(slot.GetFocusObjSprite()!);
+                    var building = Rect.FromCenter(marker.Center, marker.Size * 2 + new Vector2(16, 16));
+                    var box = WidgetBox(arrow);
+                    var at = box.Center;
+                    var bubble = BubbleBox(slot);
+                    if (bubble is { } drawn && drawn.Overlaps(box))
+                        off.Add($"{slot.SceneObject.Name}'s arrow at {at} under its bubble {drawn} after drag {i}");
+                    // Beside the bubble: within the arrow's own size of it and some room between.
+                    var beside = bubble is { } by && Rect.FromCenter(by.Center, by.Size + box.Size * 2.5f).Contains(at);
+                    if (!building.Contains(at) && !beside)
+                        off.Add($"{slot.SceneObject.Name}'s arrow at {at} off its building {building} after drag {i}");
+                }
+                if (i == 0)
+                    game.Shot("upgrade-arrows-on-buildings");
+            }
+            Assert.True(arrowsSeen > 0 && movedSeen > 0, $"{arrowsSeen} arrows seen, {movedSeen} moved");
+            Assert.True(off.Count == 0, string.Join("\n", off));
+        });
+
     [Fact]
     public void A_bubble_that_gains_a_button_under_the_hub_is_moved_clear_of_it_in_the_next_frame() =>
         Journey.Play(Accounts.Starter, game =>
@@ -359,6 +413,19 @@ public sealed class BubbleReachJourneys
                 )
                 .Where(entry => entry.Texts.Count > 0),
         ];
+
+    /// <summary>What a building's produce bubble draws, where one shows.</summary>
+    private static Rect? BubbleBox(RoomUIWidgetFurnitureInfoSlot slot)
+    {
+        if (slot.Transform.Find("Pickup")?.SceneObject is not { ActiveInHierarchy: true } pickup)
+            return null;
+        var boxes = pickup
+            .GetAllInChildren<Sprite>()
+            .Where(part => part.IsVisible && part.Color.A > 0 && part.Size is { X: > 0, Y: > 0 })
+            .Select(WidgetBox)
+            .ToList();
+        return boxes.Count == 0 ? null : boxes.Aggregate((one, other) => one.Union(other));
+    }
 
     /// <summary>The pictures and texts that the bubbles of the village show, by their place under the bubble.</summary>
     private static IEnumerable<(string Name, Rect Box)> Shown(SceneObject root) =>

@@ -49,6 +49,7 @@ public abstract class ARoomUIWidgetSlot
             HubClearance.MeasureDrawn(SceneObject, _drawn, shown);
             _drawnAt = Time.FrameCount;
         }
+        Placing();
         var at = HubClearance.Place(SceneObject, over, _reach, shown is not null ? _drawn : null, KeptApart);
         // A plate that is read stays by its object, hidden while the object lies under the hub's controls.
         HideUnderHub(at is null);
@@ -74,6 +75,9 @@ public abstract class ARoomUIWidgetSlot
 
     /// <summary>Whether the widget is hidden because what it stands by lies under the hub's controls.</summary>
     public bool HiddenUnderHub => _underHub;
+
+    /// <summary>Told each frame before the widget is placed, for parts moved about in it to stand as made again.</summary>
+    protected virtual void Placing() { }
 
     /// <summary>Told each frame once the widget stands where it goes, for parts that keep to the entity itself.</summary>
     protected virtual void Placed() { }

@@ -118,6 +118,38 @@ public static class HubClearance
     }
 
     /// <summary>
+    /// The shortest move that takes a box clear of the hub's controls and of <paramref name="besides"/>, on the screen if
+    /// any such is: none where it meets none of them, and null where a few moves do not clear it.
+    /// </summary>
+    public static Vector2? Clearing(Rect box, IReadOnlyList<Rect> besides)
+    {
+        ReadControls();
+        Against.Clear();
+        Against.AddRange(Controls);
+        for (var i = 0; i < besides.Count; i++)
+            Against.Add(besides[i]);
+        if (!AnyControlMeets(box))
+            return Vector2.Zero;
+        Boxes.Clear();
+        Boxes.Add(box);
+        _best = null;
+        _bestOnScreen = false;
+        _screenMatters = true;
+        Search(Vector2.Zero, 0);
+        return _best;
+    }
+
+    /// <summary>Counts the changes of the hub's controls, or of the screen about them, as read in this frame.</summary>
+    public static int ControlsVersion
+    {
+        get
+        {
+            ReadControls();
+            return _controlsVersion;
+        }
+    }
+
+    /// <summary>
     /// The boxes of the pictures and texts that the widget shows, or the part of it <paramref name="within"/>, from the
     /// widget's own position; a clear marker shows nothing. A widget's parts stand still about it, so it measures them
     /// now and then rather than every frame.
@@ -293,7 +325,8 @@ public static class HubClearance
         return true;
     }
 
-    private static Rect WidgetBox(Widget widget)
+    /// <summary>What a picture or text covers, in the space that the hub's controls are measured in.</summary>
+    public static Rect WidgetBox(Widget widget)
     {
         var local = widget.LocalRect;
         var box = new Bounds(local.Center.ToVector3(), local.Size.ToVector3()).Transformed(

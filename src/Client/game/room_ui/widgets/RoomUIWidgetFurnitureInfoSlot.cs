@@ -79,15 +79,22 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
     /// </summary>
     protected override void Placed()
     {
+        if (FitFocus())
+            KeepArrowOnBuilding();
+    }
+
+    /// <summary>Fits the lessons' marker to the building; false where the building's picture is not to be had.</summary>
+    private bool FitFocus()
+    {
         if (
             _furnitureEntity?.LiveSceneObject() is not { } view
             || view.GetInChildren<RoomFurnitureBehaviour>()?.GetFurnitureSprite()
                 is not { Picture: { } picture } drawing
         )
-            return;
+            return false;
         var fitted = (view.Transform.Position, picture, CameraUtility.RigLookVersion, Transform.Position);
         if (_focusFitted == fitted)
-            return;
+            return true;
         _focusFitted = fitted;
         var box = drawing.LocalBounds;
         var part = DrawnPart.Of(picture);
@@ -101,12 +108,163 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         );
         var scale = _focusSprite.Transform.WorldScale;
         if (scale.X <= 0 || scale.Y <= 0)
-            return;
+            return false;
         var focus = _focusSprite.Transform;
         focus.Position = ((low + high) / 2).WithZ(focus.Position.Z);
         _focusSprite.SetSize(
             Maths.RoundToInt(MathF.Abs(high.X - low.X) * FocusShare / scale.X),
             Maths.RoundToInt(MathF.Abs(high.Y - low.Y) * FocusShare / scale.Y)
+        );
+        return true;
+    }
+
+    /// <summary>Where the upgrade's state stands in the widget as made, by the building's middle.</summary>
+    private Vector3? _statusHome;
+
+    /// <summary>What the upgrade's arrow was last fitted to, and where in the widget that put it.</summary>
+    private (
+        Vector3 Followed,
+        Vector3 At,
+        int Controls,
+        Rect Arrow,
+        Rect Building,
+        Rect? Bubble,
+        Vector3 Fit
+    )? _arrowFitted;
+
+    private readonly List<Rect> _bubbleBoxes = [];
+    private readonly List<Rect> _keptOff = [];
+
+    /// <summary>The upgrade's state stands as made while the widget is placed, so that where it was moved to counts for nothing.</summary>
+    protected override void Placing()
+    {
+        var status = _furnitureStatusDep.Transform;
+        _statusHome ??= status.LocalPosition;
+        if (status.LocalPosition != _statusHome.Value)
+            status.LocalPosition = _statusHome.Value;
+    }
+
+    /// <summary>
+    /// The widget moves whole to keep its produce bubble clear of the hub, but the upgrade's arrow names the building
+    /// and stays on it: back where it stands over the building, or the shortest way from there clear of the hub's
+    /// controls and of the bubble, as long as it still stands on the building. Where it would not, it goes with the
+    /// bubble, which is clear of the hub.
+    /// </summary>
+    private void KeepArrowOnBuilding()
+    {
+        if (Followed is not { } followed || followed == Transform.Position || Arrow() is not { } arrow)
+            return;
+        var off = (followed - Transform.Position).XY;
+        var box = HubClearance.WidgetBox(arrow);
+        box = box with { X = box.X + off.X, Y = box.Y + off.Y };
+        var focus = HubClearance.WidgetBox(_focusSprite);
+        var building = Rect.FromCenter(focus.Center, focus.Size / FocusShare);
+        var bubble = BubbleBox();
+        var controls = HubClearance.ControlsVersion;
+        var status = _furnitureStatusDep.Transform;
+        if (
+            _arrowFitted is { } last
+            && (last.Followed, last.At, last.Controls, last.Arrow, last.Building, last.Bubble)
+                == (followed, Transform.Position, controls, box, building, bubble)
+        )
+        {
+            status.LocalPosition = last.Fit;
+            return;
+        }
+        _keptOff.Clear();
+        if (bubble is { } drawn)
+            _keptOff.Add(drawn);
+        if ((OnBuilding(box, building) ?? BesideBubble(box, bubble)) is { } place)
+            status.Position += (place.Min - box.Min + off).ToVector3();
+        _arrowFitted = (followed, Transform.Position, controls, box, building, bubble, status.LocalPosition);
+    }
+
+    /// <summary>Where the arrow stands over the building, moved the shortest way clear, if it then still stands on it.</summary>
+    private Rect? OnBuilding(Rect box, Rect building) =>
+        HubClearance.Clearing(box, _keptOff) is { } move
+        && (move == Vector2.Zero || building.Contains(box.Center + move))
+            ? box with
+            {
+                X = box.X + move.X,
+                Y = box.Y + move.Y,
+            }
+            : null;
+
+    /// <summary>
+    /// Where the arrow stands by the bubble, where no place on the building is clear: at its side or above it, moved
+    /// clear of the hub but still touching the bubble, as near as it can be to where it would stand on the building.
+    /// </summary>
+    private Rect? BesideBubble(Rect box, Rect? bubble)
+    {
+        if (bubble is not { } drawn)
+            return null;
+        var gap = box.Height * BesideGapShare;
+        var touching = Rect.FromMinMax(
+            drawn.Min - box.Size - new Vector2(gap * 2),
+            drawn.Max + box.Size + new Vector2(gap * 2)
+        );
+        Rect? best = null;
+        var middle = drawn.Center.Y - box.Height / 2;
+        Span<Vector2> sides =
+        [
+            new(drawn.XMin - box.Width - gap, middle),
+            new(drawn.XMax + gap, middle),
+            new(drawn.Center.X - box.Width / 2, drawn.YMax + gap),
+        ];
+        foreach (var side in sides)
+        {
+            var at = box with { X = side.X, Y = side.Y };
+            if (HubClearance.Clearing(at, _keptOff) is not { } move)
+                continue;
+            at = at with { X = at.X + move.X, Y = at.Y + move.Y };
+            var nearer =
+                best is not { } sofar
+                || Vector2.Distance(at.Center, box.Center) < Vector2.Distance(sofar.Center, box.Center);
+            if (Contains(touching, at) && nearer)
+                best = at;
+        }
+        return best;
+    }
+
+    /// <summary>The room between the bubble and an arrow beside it, as a share of the arrow's height.</summary>
+    private const float BesideGapShare = 0.08f;
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.Min.X >= outer.Min.X
+        && inner.Min.Y >= outer.Min.Y
+        && inner.Max.X <= outer.Max.X
+        && inner.Max.Y <= outer.Max.Y;
+
+    /// <summary>The upgrade's arrow, where one is shown.</summary>
+    private Sprite? Arrow() =>
+        _furnitureUpgradePromptSprite.SceneObject.ActiveInHierarchy ? _furnitureUpgradePromptSprite
+        : _furnitureUpgradePromptWarningCollider.SceneObject.ActiveInHierarchy ? _furnitureUpgradePromptWarningCollider
+        : null;
+
+    /// <summary>What the produce bubble draws, where it stands, as far up and down as it bobs; none where none shows.</summary>
+    private Rect? BubbleBox()
+    {
+        var pickup = _pickupButtonBaseDep.SceneObject;
+        if (!pickup.ActiveInHierarchy)
+            return null;
+        HubClearance.MeasureDrawn(SceneObject, _bubbleBoxes, pickup);
+        if (_bubbleBoxes.Count == 0)
+            return null;
+        var union = _bubbleBoxes[0];
+        foreach (var part in _bubbleBoxes)
+            union = union.Union(part);
+        var at = Transform.Position.XY;
+        union = union with { X = union.X + at.X, Y = union.Y + at.Y };
+        if (pickup.GetInChildren<PositionTweener>() is not { Transform.Parent: { } under } bob)
+            return union;
+        var now = bob.Transform.Position.XY;
+        var (low, high) = (under.TransformPoint(bob.From).XY - now, under.TransformPoint(bob.To).XY - now);
+        return (union with { X = union.X + low.X, Y = union.Y + low.Y }).Union(
+            union with
+            {
+                X = union.X + high.X,
+                Y = union.Y + high.Y,
+            }
         );
     }
 
