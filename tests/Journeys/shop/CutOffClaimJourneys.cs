@@ -125,6 +125,9 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>An arena ticket used for one more bout.</summary>
         Ticket,
+
+        /// <summary>A Scout's Map used for hours of the explorers' finds at once.</summary>
+        Map,
     }
 
     /// <summary>
@@ -600,6 +603,20 @@ public sealed class CutOffClaimJourneys
             GoldAndHoldings,
             "Your use of Arena Ticket went through before the game closed: it gave Bouts in the arena × 1, and cost Arena Ticket × 1."
         ),
+        [Claim.Map] = new(
+            typeof(GetDirectExploreRewardCommand),
+            game =>
+                game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(ScoutsMap)).Expect<ItemDetailInfoUI>(),
+            game => game.Tap("ItemDetailInfoUI/UseItemBtn"),
+            GoldAndHoldings,
+            "Your use of Scout's Map went through before the game closed: it gave Gold × ",
+            "Your use of Scout's Map was cut off when the game closed: it was not carried out, and nothing was spent.",
+            Arrange: player =>
+            {
+                ExploreJourneys.ThreeCleared(player);
+                player.Grant(Kind.Item, ScoutsMap, 1);
+            }
+        ),
     };
 
     /// <summary>Each claim, and whether the server carried it out before the kill or never heard it.</summary>
@@ -954,6 +971,7 @@ public sealed class CutOffClaimJourneys
     private const int ShieldWall = 11;
     private const int ShieldWallBook = 5011;
     private const int TravelBread = 101;
+    private const int ScoutsMap = 114;
 
     /// <summary>A building's level and its upgrade's target and end; what production it holds is left out.</summary>
     private static string Upgrading(FurnitureDataBase piece) =>

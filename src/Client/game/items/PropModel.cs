@@ -15,12 +15,17 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         if (!PlayerUtility.IsPlayerExploring() || ItemUtility.GetPropEntityTotalAmount(itemID) <= 0)
             return;
         Spinner.Send<GetDirectExploreRewardResult>(
-            new GetDirectExploreRewardCommand
-            {
-                UseItemId = itemID,
-                ExploreSpeedUp = useAddSpeed,
-                UseItemCount = count,
-            },
+            NoteUse(
+                new GetDirectExploreRewardCommand
+                {
+                    UseItemId = itemID,
+                    ExploreSpeedUp = useAddSpeed,
+                    UseItemCount = count,
+                },
+                itemID,
+                count,
+                gives: null
+            ),
             result =>
             {
                 if (result.IsSuccess)
@@ -196,13 +201,17 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     /// item, <paramref name="gives"/>, what the use gives by the item's row, and the items that the server takes.
     /// </summary>
     public static Func<UseItemCommand, UseItemCommand> NoteUse(int nid, int count, string? gives) =>
-        command =>
-            ClaimsCutOff.NoteSpending(
-                command,
-                MesUtility.GetMes(UseOfMessage, ClaimsCutOff.Name(TableSourceType.Item, nid)),
-                ClaimsCutOff.Price(TableSourceType.Item, nid, count),
-                gives
-            );
+        command => NoteUse(command, nid, count, gives);
+
+    /// <summary>The same, of a use that goes out under a request of its own; what it gives is named in its answer.</summary>
+    private static T NoteUse<T>(T command, int nid, int count, string? gives)
+        where T : Command =>
+        ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(UseOfMessage, ClaimsCutOff.Name(TableSourceType.Item, nid)),
+            ClaimsCutOff.Price(TableSourceType.Item, nid, count),
+            gives
+        );
 
     /// <summary>Sells the <c>SellAmount</c> that the caller has put on each entity.</summary>
     public void BackpackSell(ItemPackType sellType, List<GameEntity> SellEntitys, Action<Result>? successCallBack)
