@@ -173,6 +173,31 @@ public sealed class LessonRestartJourneys
         });
     }
 
+    /// <summary>
+    /// An older game saved the chain's place after the first layout before the server had the layout, so that one closed
+    /// between the two left the War Banner in stock and the lesson past it, stalled at the claim of the chapter that needs
+    /// the banner. Such a save, come to the missions, goes back to Build at its next launch; once the banner is placed and
+    /// saved, it goes on to the missions from its own place, which it keeps.
+    /// </summary>
+    [Fact]
+    public void A_save_past_a_layout_that_the_server_never_got_goes_back_to_Build()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 278);
+        journey.Play(game =>
+        {
+            Assert.False(game.Furniture("War Banner").IsPlaced());
+            game.Lesson(Step.FocusEditFurnitureButton, "Tap Build").PlaceTheWarBanner().Settle();
+            Assert.True(game.Furniture("War Banner").IsPlaced());
+            game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
+            Assert.Equal(278, game.Settle().OnServer(player => player.Flags.Tutorial));
+        });
+        journey.Play(game =>
+        {
+            Assert.True(game.Furniture("War Banner").IsPlaced());
+            game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
+        });
+    }
+
     [Fact]
     public void Skipping_the_lessons_leaves_the_village_of_a_warden_who_finished_them()
     {

@@ -97,6 +97,47 @@ public sealed partial class TutorialManager
         return false;
     }
 
+    /// <summary>The place that the chain had saved, taken back once the layout's lesson played again is saved.</summary>
+    private int _placeAfterTheLayout;
+
+    /// <summary>
+    /// The main chain come to the missions' lesson while the War Banner is still in stock and the chapter unclaimed: an
+    /// older game saved the chain's place after the first layout before the server had the layout, so that one closed
+    /// between the two left the lesson past a banner that nothing places, stalled at the claim of the chapter that needs
+    /// it. The layout's lesson is played again from Build, in memory; once the server has the layout, the chain takes
+    /// back the place that it had saved (<see cref="GoOnAfterTheLayout"/>). True when it moved.
+    /// </summary>
+    public bool GoBackToALayoutNeverSaved()
+    {
+        if (!canExecuteTutorial || _mainTutorialExecuteNid != 0)
+            return false;
+        var next = (int)GetNextMainTutorial();
+        if (
+            next < (int)ShowHeadTalkMessage1
+            || next > (int)WaitMissionGetRewardEffect
+            || MissionUtility.CheckSectionMissionComplete(LessonSection)
+            || IsPlaced(WarBanner)()
+            || FurnitureUtility.getFurnituresEntityByNid(isInRoom: false, WarBanner).Count == 0
+        )
+            return false;
+        _placeAfterTheLayout = mainTutorialNid;
+        PlayAgainFrom((int)FocusEditFurnitureButton, (int)FocusEditRoomUISaveBtn);
+        return true;
+    }
+
+    /// <summary>
+    /// The layout's lesson played again by <see cref="GoBackToALayoutNeverSaved"/> is saved on the server: the chain goes
+    /// back to the place that it had saved, rather than on from the layout through lessons done already. True when it did.
+    /// </summary>
+    public bool GoOnAfterTheLayout()
+    {
+        if (_placeAfterTheLayout == 0 || !CheckExecutingTutorial(FocusEditRoomUISaveBtn))
+            return false;
+        MoveMainChainTo(_placeAfterTheLayout);
+        _placeAfterTheLayout = 0;
+        return true;
+    }
+
     public bool CheckShowBatchSpawnNpcButton => MissionUtility.CheckSectionMissionComplete(BatchSpawnSection);
 
     public bool CheckMissionButtonUnlock => mainTutorialNid >= (int)ShowEffect_UnlockMissionButton;

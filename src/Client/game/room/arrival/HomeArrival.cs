@@ -208,6 +208,13 @@ public static class HomeArrival
         );
     }
 
+    /// <summary>Starts the step of the main chain that the village offers from its place, if it offers one.</summary>
+    public static void ResumeMainChain()
+    {
+        foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
+            Tutorial.ExecuteTutorial(step);
+    }
+
     private static bool DoTutorial()
     {
         // The first stage's battle left without a win has no end left to wait for: its lesson starts over from the
@@ -217,11 +224,11 @@ public static class HomeArrival
         // Back in the village while a lesson pointed at something of the map, the lesson goes back to the War Map's button.
         foreach (var (onTheMap, leadsThere) in Game.inLandBattleMap.value ? [] : StepsOnTheMap)
             Tutorial.StartOverFrom(onTheMap, leadsThere);
-        // A step carried out before the game closed, and the chain's place after it unsaved.
-        if (!Game.inLandBattleMap.value)
+        // A place saved past a layout that the server never got goes back to Build; a step carried out before the game
+        // closed, and the chain's place after it unsaved, goes on after it.
+        if (!Game.inLandBattleMap.value && !Tutorial.GoBackToALayoutNeverSaved())
             Tutorial.GoPastWhatIsDoneAlready();
-        foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
-            Tutorial.ExecuteTutorial(step);
+        ResumeMainChain();
         // A step of the chain that a scene change ended unfinished (a stage fought from the hub while the lesson pointed
         // elsewhere) is started nowhere else: on the map the chain goes on at its monster, in the village from where it
         // was last saved, as a restart would take it.

@@ -132,6 +132,8 @@ public sealed partial class EditorRoomUI
     {
         SaveLandData(isSaved =>
         {
+            if (isSaved && TutorialManager.Inst.GoOnAfterTheLayout())
+                HomeArrival.ResumeMainChain();
             foreach (var (save, build) in SaveLessons)
             {
                 if (isSaved)
