@@ -68,6 +68,27 @@ public sealed class ReviveJourneys
         });
     }
 
+    /// <summary>
+    /// The last two seconds of a rest, which the server counts as over, are over here too while the revival is open: the
+    /// legend is up by herself, and a tap on Revive says so, sends nothing and costs nothing.
+    /// </summary>
+    [Fact]
+    public void A_rest_in_its_last_two_seconds_is_over_and_its_revival_says_so()
+    {
+        using var journey = WithWrenResting();
+        journey.Play(game =>
+        {
+            var wren = OpenWrensRevival(game);
+            var restEnd = new DateTime(wren.npcResurrectionTime.ticks);
+            game.Skip(restEnd - ServerTime.Inst.DateTime - TimeSpan.FromSeconds(3));
+            Assert.True(NpcUtility.IsNpcIdle(wren));
+            game.Tap("ReviveOne").Expect("This hero is already back on their feet.");
+            Assert.Empty(game.Sent<ResurrectionNpcCommand>());
+            Assert.Equal(8, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 105)));
+            game.ExpectInStep();
+        });
+    }
+
     /// <summary>The mid-game warden with Wren fallen too, resting for twenty minutes beside Tobin's seventy-five.</summary>
     private static Journey WithWrenResting() =>
         Journey
