@@ -488,6 +488,25 @@ public sealed class HubJourneys
         });
 
     /// <summary>
+    /// The line of news stands aside whole while a window's frame crosses its bar, plate and words alike, and runs on
+    /// once the window has closed.
+    /// </summary>
+    [Fact]
+    public void The_news_line_stands_aside_for_a_window_across_it() => Journey.Play(Accounts.MidGame, game =>
+        {
+            Kit.MarqueeUI.Inst.SetMes(
+                "The autumn fair opens on Saturday in the square, with music, games and a market of every craft.",
+                null
+            );
+            game.Wait(1);
+            Assert.True(LayoutSteps.MarqueeSeen, "no news line over the hub");
+            game.Tap("Daily Gifts").Expect<DaySingInUI>().Wait(0.6f).Shot("news-under-daily-gifts");
+            Assert.False(LayoutSteps.MarqueeSeen, "the news line across the frame of the daily gifts");
+            game.Escape().ExpectNo<DaySingInUI>().Wait(0.6f);
+            Assert.True(LayoutSteps.MarqueeSeen, "no news line once the daily gifts have closed");
+        });
+
+    /// <summary>
     /// A window over the hub covers its words whole or leaves them whole: none shows cut at the window's frame, title or
     /// close button ("Bronz" beside the frame, "0 /" under the title), whether the window opened from the hub's buttons or
     /// from a building, and each shows again once the window has closed.
@@ -503,6 +522,8 @@ public sealed class HubJourneys
             }
             foreach (var (button, screen) in VillageButtons)
             {
+                // A line of news runs under each window, whose plate stands aside with its words.
+                Kit.MarqueeUI.Inst.SetMes("The autumn fair opens on Saturday in the square.", null);
                 game.Tap(button).WaitUntil(() => Game.OpenScreens.Exists(screen.IsInstanceOfType), what: screen.Name);
                 NoneCut(screen.Name);
                 game.DismissPopUps();

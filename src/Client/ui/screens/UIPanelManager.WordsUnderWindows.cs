@@ -7,6 +7,18 @@ namespace Tarnhollow;
 /// </summary>
 public interface IGivesWayToWindows;
 
+/// <summary>
+/// A screen beneath the windows that stands aside whole where a window's edge would cross its plate, such as the line
+/// of scrolling news: a frame would cut its plate as well as its words, and a line that moves would be cut afresh.
+/// </summary>
+public interface IStandsAsideWhole
+{
+    /// <summary>The plate that stands aside, while it shows; nothing while there is nothing to show.</summary>
+    Widget? Plate { get; }
+
+    void StandAside(bool aside);
+}
+
 // A window covers the words of the screens beneath it whole or leaves them whole. Where its frame, title or close button
 // would cross a word, so that a part of it read beside the window ("ndless Road is open", "Bronz", "ngeons"), the word
 // stands aside until the window closes or moves off it; a word that lies wholly under a window or wholly clear of it stays
@@ -53,8 +65,11 @@ public sealed partial class UIPanelManager
                         continue;
                     _words.Clear();
                     ui.CacheTransform.SceneObject.GetAllInChildren(_words);
-                    foreach (var word in _words)
-                        JudgeWord(word, ui);
+                    JudgeWords(ui);
+                    _wordPictures.Clear();
+                    ui.CacheTransform.SceneObject.GetAllInChildren(_wordPictures);
+                    foreach (var picture in _wordPictures)
+                        JudgeWordPicture(picture, ui);
                 }
             }
         }
@@ -65,6 +80,31 @@ public sealed partial class UIPanelManager
         }
         _wordsGivenWay.Clear();
         (_wordsGivenWay, _wordsStillGivingWay) = (_wordsStillGivingWay, _wordsGivenWay);
+        foreach (var picture in _picturesGivenWay)
+        {
+            if (!_picturesStillGivingWay.Contains(picture) && picture.IsAlive)
+                picture.Enabled = true;
+        }
+        _picturesGivenWay.Clear();
+        (_picturesGivenWay, _picturesStillGivingWay) = (_picturesStillGivingWay, _picturesGivenWay);
+        GiveWayWhole();
+    }
+
+    private readonly HashSet<IStandsAsideWhole> _standingAside = [];
+
+    private void GiveWayWhole()
+    {
+        foreach (var ui in OpenedOn(UiLayerEnum.Bottom))
+        {
+            if (ui is not IStandsAsideWhole whole || !IsLiving(ui))
+                continue;
+            var aside =
+                _windowCovers.Count > 0
+                && whole.Plate is { } plate
+                && Cut(plate.ToWorld(plate.LocalRect), plate.Transform, ui);
+            if (aside ? _standingAside.Add(whole) : _standingAside.Remove(whole))
+                whole.StandAside(aside);
+        }
     }
 
     private static bool GivesWay(IUi ui) => ui.layerEnum != UiLayerEnum.Bottom || ui is IGivesWayToWindows;
@@ -79,33 +119,106 @@ public sealed partial class UIPanelManager
         return false;
     }
 
-    private void JudgeWord(Label word, IUi screen)
+    /// <summary>
+    /// Hides each word of the screen that a window's edge would cut, and with it the words that read as one with it: a
+    /// word and the captions under it, such as a countdown and what it counts, stand aside together, since either one
+    /// left alone beside the window tells nothing.
+    /// </summary>
+    private void JudgeWords(IUi screen)
     {
-        var ours = _wordsGivenWay.Contains(word);
-        if ((!ours && !word.Enabled) || word.Alpha <= 0 || word.PlainText.Length == 0)
-            return;
-        if (!Cut(word, screen))
+        _wordsCut.Clear();
+        _wordsJudged.Clear();
+        foreach (var word in _words)
         {
-            if (ours)
-                word.Enabled = true;
-            _wordsGivenWay.Remove(word);
-            return;
+            var ours = _wordsGivenWay.Contains(word);
+            if ((!ours && !word.Enabled) || word.Alpha <= 0 || word.PlainText.Length == 0)
+                continue;
+            _wordsJudged.Add(word);
+            if (Cut(WordBox(word), word.Transform, screen))
+                _wordsCut.Add(word);
         }
-        word.Enabled = false;
-        _wordsStillGivingWay.Add(word);
+        foreach (var word in _wordsJudged)
+        {
+            if (_wordsCut.Contains(word) || ReadsWithACutWord(word))
+            {
+                word.Enabled = false;
+                _wordsStillGivingWay.Add(word);
+            }
+            else if (_wordsGivenWay.Remove(word))
+                word.Enabled = true;
+        }
     }
 
-    private bool Cut(Label word, IUi screen)
+    /// <summary>Whether the word's caption, or the word whose caption it is, stands aside.</summary>
+    private bool ReadsWithACutWord(Label word)
+    {
+        if (word.Transform.Parent?.SceneObject.Get<Label>() is { } owner && _wordsCut.Contains(owner))
+            return true;
+        foreach (var child in word.Transform.Children)
+        {
+            if (child.SceneObject.Get<Label>() is { } caption && _wordsCut.Contains(caption))
+                return true;
+        }
+        return false;
+    }
+
+    private readonly HashSet<Label> _wordsCut = [];
+    private readonly List<Label> _wordsJudged = [];
+
+    /// <summary>The box of a word's letters, less the room between lines above and below them.</summary>
+    private static Rect WordBox(Label word)
     {
         var printed = word.PrintedRect;
         var room = printed.Height * LineRoom;
-        var letters = word.ToWorld(printed with { Y = printed.Y + room, Height = printed.Height - 2 * room });
+        return word.ToWorld(printed with { Y = printed.Y + room, Height = printed.Height - 2 * room });
+    }
+
+    /// <summary>
+    /// A title drawn as a picture in the player's language, such as a battle's "Victory!", stands aside as a word does:
+    /// a reward's details over a result would otherwise cut it at their frame.
+    /// </summary>
+    private void JudgeWordPicture(commonMuiltLangeSkeletonLoad picture, IUi screen)
+    {
+        if (picture.UiTexture is { } texture && texture.IsAlive)
+            JudgePicture(texture, texture.ToWorld(texture.LocalRect), screen);
+        if (picture.GetSkeleton is not { } skeleton)
+            return;
+        _skeletons.Clear();
+        skeleton.GetAllInChildren(_skeletons);
+        foreach (var renderer in _skeletons)
+        {
+            var bounds = renderer.Bounds;
+            JudgePicture(renderer, Rect.FromMinMax(bounds.Min.XY, bounds.Max.XY), screen);
+        }
+    }
+
+    private readonly List<commonMuiltLangeSkeletonLoad> _wordPictures = [];
+    private readonly List<SkeletonRenderer> _skeletons = [];
+    private HashSet<Behaviour> _picturesGivenWay = [];
+    private HashSet<Behaviour> _picturesStillGivingWay = [];
+
+    private void JudgePicture(Behaviour picture, Rect box, IUi screen)
+    {
+        var ours = _picturesGivenWay.Contains(picture);
+        if (!ours && !picture.Enabled)
+            return;
+        if (Cut(box, picture.Transform, screen))
+        {
+            picture.Enabled = false;
+            _picturesStillGivingWay.Add(picture);
+        }
+        else if (_picturesGivenWay.Remove(picture))
+            picture.Enabled = true;
+    }
+
+    private bool Cut(Rect letters, Transform word, IUi screen)
+    {
         if (letters.IsEmpty)
             return false;
         var crossed = false;
         foreach (var (owner, inner, cover) in _windowCovers)
         {
-            if (inner is null ? !Over(owner, screen) : owner != screen || word.Transform.IsChildOf(inner))
+            if (inner is null ? !Over(owner, screen) : owner != screen || word.IsChildOf(inner))
                 continue;
             if (Holds(cover, letters))
                 return false;

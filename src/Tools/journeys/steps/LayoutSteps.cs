@@ -85,26 +85,52 @@ public static class LayoutSteps
             return cut;
         foreach (var screen in screens)
         {
+            // The news ticker stands under the windows as a whole: its plate as much as its line.
+            if (screen is Kit.MarqueeUI && MarqueeSeen && Kit.MarqueeUI.ShownBar is { } bar)
+            {
+                if (Crossed(screen, bar.Transform, Box(bar.WorldCorners)))
+                    cut.Add($"the news ticker ({bar.Transform.Path})");
+                continue;
+            }
             if (screen.layerEnum == UiLayerEnum.Bottom && screen is not (LobbyUI or RoomUI))
                 continue;
             foreach (var label in screen.CacheTransform.SceneObject.GetAllInChildren<Label>())
             {
                 if (!label.IsVisible || string.IsNullOrWhiteSpace(label.Text) || label.PrintedSize.X <= 0)
                     continue;
-                var ink = Ink(label);
-                var over = covers
-                    .Where(cover =>
-                        cover.Inner is null
-                            ? DrawnOver(cover.Owner, screen)
-                            : cover.Owner == screen && !label.Transform.IsChildOf(cover.Inner)
-                    )
-                    .Select(cover => cover.Box)
-                    .ToList();
-                if (over.Any(cover => cover.Overlaps(ink)) && !over.Any(cover => Holds(cover, ink)))
+                if (Crossed(screen, label.Transform, Ink(label)))
                     cut.Add($"\"{label.Text}\" ({label.Transform.Path})");
+                else if (PartnerGivenWay(label) is { } partner)
+                    cut.Add($"\"{label.Text}\" left alone, without \"{partner.Text}\" ({label.Transform.Path})");
+            }
+            // A title drawn as a picture of words, such as a battle's "Victory!", is cut as a word would be.
+            foreach (var picture in screen.CacheTransform.SceneObject.GetAllInChildren<commonMuiltLangeSkeletonLoad>())
+            {
+                if (picture.GetSkeleton is not { ActiveInHierarchy: true } skeleton)
+                    continue;
+                foreach (var renderer in skeleton.GetAllInChildren<SkeletonRenderer>())
+                {
+                    var bounds = renderer.Bounds;
+                    var box = Rect.FromMinMax(bounds.Min.X, bounds.Min.Y, bounds.Max.X, bounds.Max.Y);
+                    if (renderer.IsActiveAndEnabled && !box.IsEmpty && Crossed(screen, renderer.Transform, box))
+                        cut.Add($"the picture of \"{picture.fileName}\" ({renderer.Transform.Path})");
+                }
             }
         }
         return cut;
+
+        bool Crossed(IUi screen, Transform part, Rect ink)
+        {
+            var over = covers
+                .Where(cover =>
+                    cover.Inner is null
+                        ? DrawnOver(cover.Owner, screen)
+                        : cover.Owner == screen && !part.IsChildOf(cover.Inner)
+                )
+                .Select(cover => cover.Box)
+                .ToList();
+            return over.Any(cover => cover.Overlaps(ink)) && !over.Any(cover => Holds(cover, ink));
+        }
 
         void AddCovers(IUi screen, Transform? inner, Transform window)
         {
@@ -117,6 +143,21 @@ public static class LayoutSteps
             if (part?.SceneObject.Get<Widget>() is { IsVisible: true } cover)
                 covers.Add((screen, inner, Box(cover.WorldCorners)));
         }
+    }
+
+    /// <summary>
+    /// The word that reads as one with a shown label, its caption or the word whose caption it is, where that one has
+    /// been hidden while its object is still up, as a word that stands aside for a window is: the label shows alone.
+    /// </summary>
+    private static Label? PartnerGivenWay(Label label)
+    {
+        var partners = label.Transform.Children.Select(child => child.SceneObject.Get<Label>());
+        if (label.Transform.Parent?.SceneObject.Get<Label>() is { } owner)
+            partners = partners.Append(owner);
+        return partners.FirstOrDefault(partner =>
+            partner is { Enabled: false, SceneObject.ActiveInHierarchy: true }
+            && !string.IsNullOrWhiteSpace(partner.Text)
+        );
     }
 
     /// <summary>Fails where a word of a screen shows cut beside a window over it, naming the window.</summary>

@@ -1,7 +1,7 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>The line that scrolls across the top of the screen: the operators' messages first, then the game's own.</summary>
-public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IControllerCallback
+public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IControllerCallback, IStandsAsideWhole
 {
     private readonly TarnMesTextParser textParser = new();
     private readonly List<(string Text, MarqueeDataBase? Record)> mes = [];
@@ -138,6 +138,14 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
         HadInstance && Inst.isOpenShow && !Inst._isSilenced && Inst._bar.Get<Widget>() is { IsVisible: true } bar
             ? bar
             : null;
+
+    /// <summary>The bar while a line runs in it, whether or not something keeps it out of sight.</summary>
+    Widget? IStandsAsideWhole.Plate => isOpenShow ? _bar.Get<Widget>() : null;
+
+    /// <summary>A window whose edge would cross the bar keeps the line out of sight until it closes or moves off.</summary>
+    void IStandsAsideWhole.StandAside(bool aside) => Silence(WindowEdge, aside);
+
+    private static readonly object WindowEdge = new();
 
     /// <summary>Moves the line down below a page's header of this height while the page is open, or back up with 0.</summary>
     public static void KeepBelowHeader(float headerHeight) => ShiftFromHome(new Vector2(0, -headerHeight));
