@@ -13,6 +13,7 @@ public sealed class CutOffStageJourneys
 {
     private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(4);
     private const int RoadPass = 106;
+    private const long MidGameGold = 120_000;
 
     public enum Moment
     {
@@ -45,12 +46,23 @@ public sealed class CutOffStageJourneys
     [InlineData(StageType.Activity, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
     [InlineData(StageType.Stage, Moment.Skipped, "and it counts: what it brought is yours", true)]
     [InlineData(StageType.DayStage, Moment.Skipped, "before the game closed, and it counts", false, true)]
+    [InlineData(StageType.Stage, Moment.Fighting, "What it cost to enter, Gold × 500, is spent.", false, false, true)]
+    [InlineData(
+        StageType.Stage,
+        Moment.EndArriving,
+        "What it cost to enter, Gold × 500, is spent.",
+        false,
+        false,
+        true
+    )]
+    [InlineData(StageType.Stage, Moment.EndCarriedOut, "and it counts. It brought", false, false, true)]
     public void A_stage_battle_that_the_game_died_in_is_told_at_the_next_entry(
         StageType kind,
         Moment moment,
         string said,
         bool askingWhatItBroughtFails = false,
-        bool replay = false
+        bool replay = false,
+        bool priced = false
     )
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, RoadPass, 1));
@@ -68,6 +80,19 @@ public sealed class CutOffStageJourneys
                             Process.GetCurrentProcess().Kill();
                         return interfere?.Invoke(command);
                     };
+                }
+                // No stage of the tables costs gold to enter: the newest main stage does for this launch, on both sides.
+                if (priced)
+                {
+                    var stage = DungeonUtility.GetNewestMainStageNID();
+                    foreach (
+                        var row in new[]
+                        {
+                            GameDataManagerEx.Instance.Get<StageData>(stage),
+                            game.OnServer(player => player.Tables.Get<StageData>(stage)),
+                        }
+                    )
+                        (row.StartCostType, row.StartCostValue) = ((int)StartCost.Money, 500);
                 }
                 if (replay)
                 {
@@ -119,7 +144,7 @@ public sealed class CutOffStageJourneys
             game.SignIn()
                 .AwaitArrivalWord(said)
                 .Shot(
-                    $"stage-{kind}-{moment}{(askingWhatItBroughtFails ? "-unanswered" : "")}{(replay ? "-replay" : "")}"
+                    $"stage-{kind}-{moment}{(askingWhatItBroughtFails ? "-unanswered" : "")}{(replay ? "-replay" : "")}{(priced ? "-priced" : "")}"
                 );
             // A name that begins with "The", as each dungeon's does, reads as part of the word: "at the Gilded Mine".
             var word = Driver.OnScreen<Label>().Select(label => label.PlainText).First(text => text.Contains(said));
@@ -147,6 +172,11 @@ public sealed class CutOffStageJourneys
                 game.ExpectNo(ChallengeSpent);
             if (replay)
                 Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, RoadPass)));
+            // The price that the word names is what the server took, once; a win counted says it with what it brought.
+            if (priced && counted)
+                game.Expect("Entering it took Gold × 500.");
+            else if (priced)
+                Assert.Equal(MidGameGold - 500, game.OnServer(player => player.Data.Money));
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
             Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
             // The blessings that the Campaign's win brought are still to be chosen from, as after a win seen through.

@@ -36,6 +36,27 @@ public sealed partial class DungeonModel
     /// <summary>It took one of the day's challenges there.</summary>
     private const int ChallengeSpentMessage = 633058;
 
+    // The same as the paid ones, naming what entering took: "What it cost to enter, Gold × 500, is spent."
+    private const int CutOffPricedMessage = 633060;
+    private const int WonUnheardPricedMessage = 633061;
+    private const int GivenUpWonUnheardPricedMessage = 633062;
+
+    /// <summary>Entering it took {0}.</summary>
+    private const int EntryTookMessage = 633063;
+
+    /// <summary>A word of a battle whose entry took a named price, with that price; the server keeps it whatever came of the battle.</summary>
+    private static string WithEntry(StageFightBeingFought fight, string word) =>
+        fight.Cost is { Length: > 0 } cost ? $"{word} {MesUtility.GetMes(EntryTookMessage, cost)}" : word;
+
+    /// <summary>
+    /// The word of a battle that counts for nothing: one whose entry took a price that is named says what it took, and
+    /// one noted before prices were named says only that it is spent.
+    /// </summary>
+    private static string Priced(StageFightBeingFought fight, int message, int pricedMessage) =>
+        fight.Cost is { Length: > 0 } cost
+            ? MesUtility.GetMes(pricedMessage, fight.Name, cost)
+            : MesUtility.GetMes(message, fight.Name);
+
     /// <summary>{0} at {1}: a dungeon's difficulty, "Normal at the Gilded Mine".</summary>
     private const int DifficultyAtMessage = 633059;
 
@@ -52,6 +73,12 @@ public sealed partial class DungeonModel
             return;
         var stage = DungeonUtility.GetStageEntityByNid(stageId);
         var kind = (StageType)row.StageType;
+        // Taken as the server takes it: gold or diamonds, on every stage but the road's.
+        var cost =
+            kind == StageType.DayStage || row.StartCostValue <= 0 ? null
+            : (StartCost)row.StartCostType == StartCost.Money ? ClaimsCutOff.PriceInGold(row.StartCostValue)
+            : (StartCost)row.StartCostType == StartCost.Diamond ? ClaimsCutOff.PriceInDiamonds(row.StartCostValue)
+            : null;
         CSaveLoadData.SaveStageFightBeingFought(
             new()
             {
@@ -60,10 +87,8 @@ public sealed partial class DungeonModel
                 Kind = kind,
                 Name = stage is { hasName: true } ? stage.name.value : "",
                 Clears = stage is { hasStageClearTimes: true } ? stage.stageClearTimes.value : 0,
-                HasCost =
-                    kind != StageType.DayStage
-                    && row.StartCostValue > 0
-                    && (StartCost)row.StartCostType is StartCost.Money or StartCost.Diamond,
+                HasCost = cost is not null,
+                Cost = cost,
             }
         );
     }
@@ -119,7 +144,7 @@ public sealed partial class DungeonModel
         var isBehind = fight.IsGivenUp && fight.Run == CSaveLoadData.ThisRun;
         if (!fight.IsEndSent)
         {
-            told(MesUtility.GetMes(fight.HasCost ? CutOffPaidMessage : CutOffFreeMessage, fight.Name));
+            told(Priced(fight, fight.HasCost ? CutOffPaidMessage : CutOffFreeMessage, CutOffPricedMessage));
             return;
         }
         if (!fight.IsWin && fight.IsGivenUp)
@@ -129,7 +154,12 @@ public sealed partial class DungeonModel
         }
         if (!fight.IsWin)
         {
-            told(MesUtility.GetMes(FallenStandAgain(fight) ? LostUnheardMessage : LostMessage, fight.Name));
+            told(
+                WithEntry(
+                    fight,
+                    MesUtility.GetMes(FallenStandAgain(fight) ? LostUnheardMessage : LostMessage, fight.Name)
+                )
+            );
             return;
         }
         var family = fight.Kind switch
@@ -160,10 +190,19 @@ public sealed partial class DungeonModel
                 if (!counted)
                 {
                     ConnectingUI.Close();
-                    var unheard = fight.IsGivenUp
-                        ? (fight.HasCost ? GivenUpWonUnheardPaidMessage : GivenUpWonUnheardFreeMessage)
-                        : (fight.HasCost ? WonUnheardPaidMessage : WonUnheardFreeMessage);
-                    told(MesUtility.GetMes(unheard, fight.Name));
+                    told(
+                        fight.IsGivenUp
+                            ? Priced(
+                                fight,
+                                fight.HasCost ? GivenUpWonUnheardPaidMessage : GivenUpWonUnheardFreeMessage,
+                                GivenUpWonUnheardPricedMessage
+                            )
+                            : Priced(
+                                fight,
+                                fight.HasCost ? WonUnheardPaidMessage : WonUnheardFreeMessage,
+                                WonUnheardPricedMessage
+                            )
+                    );
                     return;
                 }
                 AskWhatItBrought(fight, rewards =>
@@ -177,7 +216,7 @@ public sealed partial class DungeonModel
                             fight.IsGivenUp ? GivenUpWonAndCountedMessage : WonAndCountedMessage,
                             fight.Name
                         );
-                    told(WhatTheWinTook(fight) is { } took ? $"{word} {took}" : word);
+                    told(WithEntry(fight, WhatTheWinTook(fight) is { } took ? $"{word} {took}" : word));
                 });
             },
             ShowSystemErrorMessage: false,
@@ -299,7 +338,7 @@ public sealed partial class DungeonModel
     {
         if (fight.Fallen.Count == 0)
         {
-            told(MesUtility.GetMes(GivenUpLostMessage, fight.Name));
+            told(WithEntry(fight, MesUtility.GetMes(GivenUpLostMessage, fight.Name)));
             return;
         }
         ConnectingUI.Open();
@@ -310,7 +349,7 @@ public sealed partial class DungeonModel
                 ConnectingUI.Close();
                 if (answer is not { IsSuccess: true })
                 {
-                    told(MesUtility.GetMes(GivenUpLostMessage, fight.Name));
+                    told(WithEntry(fight, MesUtility.GetMes(GivenUpLostMessage, fight.Name)));
                     return;
                 }
                 var counted =
@@ -321,7 +360,15 @@ public sealed partial class DungeonModel
                     NpcModel.Inst.GetAllPartyNpc();
                     NpcModel.Inst.HandleNpcDeadProcess(NpcUtility.GetNpcEntitesByGuidList(fight.Fallen), null);
                 }
-                told(MesUtility.GetMes(counted ? GivenUpLostAndCountedMessage : GivenUpLostUnheardMessage, fight.Name));
+                told(
+                    WithEntry(
+                        fight,
+                        MesUtility.GetMes(
+                            counted ? GivenUpLostAndCountedMessage : GivenUpLostUnheardMessage,
+                            fight.Name
+                        )
+                    )
+                );
             },
             update: isBehind
         );

@@ -267,6 +267,9 @@ public sealed class StageFightBeingFought
     /// <summary>Whether entering the stage took something, which the server keeps whatever becomes of the battle.</summary>
     public bool HasCost;
 
+    /// <summary>What entering took, in the words of a cut-off moment ("Gold × 500"); null in a note kept before it was named.</summary>
+    public string? Cost;
+
     public bool IsEndSent;
 
     /// <summary>
