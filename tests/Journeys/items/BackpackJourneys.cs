@@ -153,7 +153,8 @@ public sealed class BackpackJourneys
     private static void BuyRoom(Game game, int price)
     {
         var diamonds = game.OnServer(player => player.Data.TotalDiamond);
-        game.Tap("Backpack").Expect<BackpackUI>().Tap("ExpandItemPackbtn").Expect<AlertUI>();
+        game.Tap("Backpack").Expect<BackpackUI>().Tap("ExpandItemPackbtn").Expect<AlertUI>().Wait(0.5f);
+        game.Shot($"backpack-more-room-{price}");
         var pay = AlertUI
             .Inst.SceneObject.GetAllInChildren<AlertUIBtn>()
             .Single(button => button.Data?.btnMes == "Expand");
