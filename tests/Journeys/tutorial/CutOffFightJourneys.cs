@@ -72,34 +72,70 @@ public sealed class CutOffFightJourneys
 
     /// <summary>
     /// The first monster's march cut off on its way: the next arrival says that the team fought nothing and is home, once,
-    /// and the lesson leads the warden to the monster again.
+    /// and the lesson leads the warden to the monster again, at the level that its plate and card gave it before, though
+    /// the new launch draws otherwise.
     /// </summary>
     [Fact]
     public void The_first_monsters_march_cut_off_on_its_way_is_told_and_the_lesson_leads_to_it_again()
     {
         using var journey = Journey.Start(Accounts.Newcomer);
+        var levelFile = Path.Combine(Path.GetTempPath(), $"first-monster-{Guid.NewGuid():N}.txt");
         var killed = journey.PlayUntilKilled(
             game =>
             {
-                MarchInTheLesson(game);
+                game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+                game.MarchOnTheFirstMonster(out var level);
+                File.WriteAllText(levelFile, $"Level {level}");
                 game.Wait(3);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
         );
         Assert.True(killed, "The launch lived through the march.");
-        journey.Launch(game =>
+        // The next launch's chances fall otherwise: the first monster's level, drawn again, would be another.
+        journey.Seed = 2;
+        try
         {
-            game.SignIn();
-            const string Said = "was cut off on its way when the game closed, so it fought nothing";
-            AwaitWord(game, Said).Expect("Marsh Raiders").Shot("lesson-march-cut-off");
-            game.Tap("Confirm");
-            Assert.Equal(0, game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy));
-            Assert.Empty(game.Sent<LandBattleEndCommand>());
-            game.ReadTalk("islands of the territory war");
-            Assert.Empty(CSaveLoadData.LoadTerritoryMarches());
-        });
+            journey.Launch(game =>
+            {
+                game.SignIn();
+                const string Said = "was cut off on its way when the game closed, so it fought nothing";
+                AwaitWord(game, Said).Expect("Marsh Raiders").Shot("lesson-march-cut-off");
+                game.Tap("Confirm");
+                Assert.Equal(0, game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy));
+                Assert.Empty(game.Sent<LandBattleEndCommand>());
+                game.ReadTalk("islands of the territory war");
+                Assert.Empty(CSaveLoadData.LoadTerritoryMarches());
+                if (UnlockFunctionUI.IsOpeningOrOpened)
+                    game.Tap("Tap to continue");
+                game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+                game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster");
+                var monster = LessonSteps.PointedMonster();
+                var plate = LevelShown(
+                    ((Behaviour)monster.LandBattleObjEntity!.widgetUIPositionListener.value).SceneObject
+                );
+                game.Tap(monster.CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
+                var card = LevelShown(LandBattleMonsterInfoUI.Inst.SceneObject);
+                game.Shot("lesson-monster-card-after-a-cut-off-march");
+                var before = File.ReadAllText(levelFile);
+                Assert.True(
+                    plate == before && card == before,
+                    $"Before the march: {before}; after it, the plate {plate} and the card {card}"
+                );
+            });
+        }
+        finally
+        {
+            File.Delete(levelFile);
+        }
     }
+
+    /// <summary>The level that a plate or a card writes.</summary>
+    private static string LevelShown(SceneObject shown) =>
+        shown
+            .GetAllInChildren<Label>()
+            .Select(label => label.PlainText)
+            .First(text => text.StartsWith("Level ", StringComparison.Ordinal));
 
     /// <summary>
     /// The answer to the fight's end is lost with the game, and with it the report that the answer sends; the lesson

@@ -43,7 +43,7 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         var rows = Tables.GetRows<MonsterData>(ids);
         if (stage.StageType == (int)Stage.StageType.LandBattle)
         {
-            var adjustLevel = DrawAdjustLevel();
+            var adjustLevel = AdjustLevelOf(stage.ID);
             _scaledAt[stage.ID] = (WardensLevel, adjustLevel);
             rows = [.. rows.Select(row => row?.Copy())];
             for (var index = 0; index < rows.Count; index++)
@@ -183,10 +183,29 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
             new((int)MathF.Round(Scaled(value, share, ability).GetValue()));
     }
 
-    private static int DrawAdjustLevel() =>
-        LandBattleManager.Inst.GetScrambleClassDataRow() is { } rank && rank.NpclevelMax >= rank.NpclevelMin
-            ? Chance.Range(rank.NpclevelMin, rank.NpclevelMax + 1)
-            : 0;
+    /// <summary>
+    /// The level above the warden's that a territory stage's monsters stand at: drawn once for the warden's trophy rank
+    /// and kept on this device, so that a monster on the map has the level at the next launch that its plate and card
+    /// gave it, as it keeps its hit points. A draw of another rank, or that the rank's range does not hold, is made anew.
+    /// </summary>
+    private static int AdjustLevelOf(int stageId)
+    {
+        if (LandBattleManager.Inst.GetScrambleClassDataRow() is not { } rank || rank.NpclevelMax < rank.NpclevelMin)
+            return 0;
+        var draws = CSaveLoadData.LoadMonsterLevelDraws();
+        var key = stageId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (
+            draws.TryGetValue(key, out var kept)
+            && kept.Rank == rank.ID
+            && kept.Adjust >= rank.NpclevelMin
+            && kept.Adjust <= rank.NpclevelMax
+        )
+            return kept.Adjust;
+        var adjust = Chance.Range(rank.NpclevelMin, rank.NpclevelMax + 1);
+        draws[key] = new() { Rank = rank.ID, Adjust = adjust };
+        CSaveLoadData.SaveMonsterLevelDraws(draws);
+        return adjust;
+    }
 
     private static (LandBattleAttributeData, LandBattleOccupationData)? ScalingOf(MonsterData? row, int adjustLevel)
     {

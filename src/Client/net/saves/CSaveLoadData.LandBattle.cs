@@ -47,10 +47,19 @@ public static partial class CSaveLoadData
 
     public static void RemoveLandBattleMapMonsterHp(int mapId) => DeleteLocalFile(MonsterHpFile(mapId));
 
+    /// <summary>The levels drawn above the warden's for the monsters of the territory's stages, by stage.</summary>
+    public static Dictionary<string, MonsterLevelDraw> LoadMonsterLevelDraws() =>
+        Load<Dictionary<string, MonsterLevelDraw>>(MonsterLevelDrawsFile) ?? [];
+
+    public static void SaveMonsterLevelDraws(Dictionary<string, MonsterLevelDraw> draws) =>
+        Save(MonsterLevelDrawsFile, draws);
+
     /// <summary>The last report of a settled fall of the castle that this device has told of; null before its first arrival.</summary>
     public static int? LoadCastleFallsTold() => Load<CastleFallsTold>(CastleFallsToldFile)?.UpTo;
 
     public static void SaveCastleFallsTold(int upTo) => Save(CastleFallsToldFile, new CastleFallsTold { UpTo = upTo });
+
+    private static string MonsterLevelDrawsFile => $"{PlayerSession.Puid}LandBattleMonsterLevels";
 
     private static string CastleFallsToldFile => $"{PlayerSession.Puid}CastleFallsTold";
 

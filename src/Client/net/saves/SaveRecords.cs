@@ -81,3 +81,10 @@ public sealed class CastleFallsTold
 {
     public int UpTo;
 }
+
+/// <summary>The level above the warden's drawn for a territory stage's monsters, and the trophy rank it was drawn for.</summary>
+public sealed class MonsterLevelDraw
+{
+    public int Rank;
+    public int Adjust;
+}
