@@ -164,8 +164,9 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         var status = _furnitureStatusDep.Transform;
         if (
             _arrowFitted is { } last
-            && (last.Followed, last.At, last.Controls, last.Arrow, last.Building, last.Bubble)
-                == (followed, Transform.Position, controls, box, building, bubble)
+            && (last.Followed, last.At, last.Controls, last.Arrow, last.Building)
+                == (followed, Transform.Position, controls, box, building)
+            && Near(last.Bubble, bubble, box.Height * SameBubbleShare)
         )
         {
             status.LocalPosition = last.Fit;
@@ -225,6 +226,20 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         }
         return best;
     }
+
+    /// <summary>
+    /// How far the bubble's box may stand from where it stood for the arrow to stay put, as a share of the arrow's height:
+    /// the box is measured as the bubble bobs, and comes out a hair apart from frame to frame.
+    /// </summary>
+    private const float SameBubbleShare = 0.01f;
+
+    private static bool Near(Rect? one, Rect? other, float within) =>
+        (one, other) switch
+        {
+            (null, null) => true,
+            ({ } a, { } b) => Vector2.Distance(a.Min, b.Min) <= within && Vector2.Distance(a.Max, b.Max) <= within,
+            _ => false,
+        };
 
     /// <summary>The room between the bubble and an arrow beside it, as a share of the arrow's height.</summary>
     private const float BesideGapShare = 0.08f;
