@@ -86,9 +86,15 @@ public sealed class Journey : IDisposable
     /// <paramref name="after"/> has passed. False when the story ended first. The clock stays where it was before the
     /// launch: what the story needs to keep must reach a file.
     /// </summary>
-    public bool PlayUntilKilled(Action<Game> story, TimeSpan after)
+    public bool PlayUntilKilled(Action<Game> story, TimeSpan after) => UntilKilled(story, after, entersVillage: true);
+
+    /// <summary>The same, but the story starts at the first frame, before the logo, as <see cref="Launch"/> does.</summary>
+    public bool LaunchUntilKilled(Action<Game> story, TimeSpan after) =>
+        UntilKilled(story, after, entersVillage: false);
+
+    private bool UntilKilled(Action<Game> story, TimeSpan after, bool entersVillage)
     {
-        var orderFile = WriteOrder(story, entersVillage: true);
+        var orderFile = WriteOrder(story, entersVillage);
         var (exitCode, output) = RunProcess(orderFile, after);
         if (exitCode is Killed or KilledItself)
             return true;

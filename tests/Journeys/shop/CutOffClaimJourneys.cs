@@ -833,6 +833,41 @@ public sealed class CutOffClaimJourneys
         journey.Play(game => game.Wait(2).ExpectNo("when the game closed"));
     }
 
+    /// <summary>
+    /// A game closed while the words of an arrival are read in turn tells the words not yet read at the next arrival,
+    /// and not those read.
+    /// </summary>
+    [Fact]
+    public void Words_left_unread_when_the_game_closes_are_told_at_the_next_arrival()
+    {
+        string[] goods = ["Hearty Stew × 2", "Travel Bread × 5", "Large Hourglass × 3", "War Horn × 1"];
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            foreach (var (good, index) in goods.Select((good, index) => (good, index)))
+                ClaimsCutOff.NotePurchase(new StorePurchaseCommand { TableId = 9000 + index }, good, "Gold × 40");
+        });
+        var killed = journey.LaunchUntilKilled(
+            game =>
+            {
+                game.Allow("The server refused StorePurchase");
+                game.SignIn().AwaitArrivalWord("Your purchase of " + goods[0]).Expect("1 of 4");
+                game.Tap("Confirm").Expect("Your purchase of " + goods[1]).Expect("2 of 4");
+                game.Tap("Confirm").Expect("Your purchase of " + goods[2]).Expect("3 of 4");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the words.");
+        journey.Launch(game =>
+        {
+            game.SignIn().AwaitArrivalWord("Your purchase of " + goods[2]).Expect("1 of 2");
+            game.Tap("Confirm").Expect("Your purchase of " + goods[3]).Expect("2 of 2");
+            game.Tap("Confirm").DismissPopUps().ExpectNo("when the game closed");
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+    }
+
     /// <summary>The claim itself, carried with its id, not a request of the same name that is no claim.</summary>
     private static bool IsTheClaim(Command command, string name) =>
         command.CommandName == name && !string.IsNullOrEmpty(command.RequestId);

@@ -11,9 +11,11 @@ public static class ArrivalWords
     /// is readable; where there are several, each box says which of them it is. Goes on once the last is read, or at
     /// once where there is none.
     /// </summary>
-    public static void TellInTurn(IReadOnlyList<string> words, Action then) => TellFrom(words, 0, then);
+    /// <param name="read">Hears the index of each word once the player has read it, before the next shows.</param>
+    public static void TellInTurn(IReadOnlyList<string> words, Action then, Action<int>? read = null) =>
+        TellFrom(words, 0, then, read);
 
-    private static void TellFrom(IReadOnlyList<string> words, int index, Action then)
+    private static void TellFrom(IReadOnlyList<string> words, int index, Action then, Action<int>? read)
     {
         if (index >= words.Count)
         {
@@ -22,7 +24,11 @@ public static class ArrivalWords
         }
         Alert.Show(
             words[index],
-            () => TellFrom(words, index + 1, then),
+            () =>
+            {
+                read?.Invoke(index);
+                TellFrom(words, index + 1, then, read);
+            },
             title: words.Count > 1 ? MesUtility.GetMes(InTurnMessage, index + 1, words.Count) : ""
         );
     }

@@ -231,6 +231,9 @@ public static class ClaimsCutOff
         IsTelling = true;
         ConnectingUI.Open();
         List<string> told = [];
+        // The claim of each word, forgotten once its word is read: a game closed while the words are read tells the
+        // rest at the next arrival, as the server answers them again.
+        List<string?> ofClaims = [];
         AskInTurn(0);
 
         void AskInTurn(int index)
@@ -242,7 +245,10 @@ public static class ClaimsCutOff
                     AskAboutTheGiftCode(code, word =>
                     {
                         if (word is not null)
+                        {
                             told.Add(word);
+                            ofClaims.Add(null);
+                        }
                         code = null;
                         AskInTurn(index);
                     });
@@ -255,17 +261,28 @@ public static class ClaimsCutOff
                     then();
                     return;
                 }
-                ArrivalWords.TellInTurn(told, () =>
-                {
-                    IsTelling = false;
-                    then();
-                });
+                ArrivalWords.TellInTurn(
+                    told,
+                    () =>
+                    {
+                        IsTelling = false;
+                        then();
+                    },
+                    read: index =>
+                    {
+                        if (ofClaims[index] is { } requestId)
+                            CSaveLoadData.ForgetClaimBeingAnswered(requestId);
+                    }
+                );
                 return;
             }
             Ask(cutOff[index], word =>
             {
                 if (word is not null)
+                {
                     told.Add(word);
+                    ofClaims.Add(cutOff[index].RequestId);
+                }
                 AskInTurn(index + 1);
             });
         }
@@ -312,7 +329,10 @@ public static class ClaimsCutOff
         });
     }
 
-    /// <summary>What became of one claim, in words; null where the server could not say, the claim then kept.</summary>
+    /// <summary>
+    /// What became of one claim, in words, the claim kept until they are read; null where the server could not say, the
+    /// claim then kept for the next arrival.
+    /// </summary>
     private static void Ask(ClaimBeingAnswered claim, Action<string?> told)
     {
         if (
@@ -329,8 +349,7 @@ public static class ClaimsCutOff
             command,
             answer =>
             {
-                if (answer.IsSuccess || answer.ResultValue == Result.ReaultCode.Error_InvalidCommand)
-                    CSaveLoadData.ForgetClaimBeingAnswered(claim.RequestId);
+                // A claim that the server could answer is forgotten once its word is read.
                 told(
                     answer.IsSuccess ? WordOfWhatItGave(claim, answer)
                     : answer.ResultValue == Result.ReaultCode.Error_InvalidCommand
