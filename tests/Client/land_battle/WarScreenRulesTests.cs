@@ -36,6 +36,16 @@ public sealed class WarScreenRulesTests : IDisposable
         Assert.Equal(text, LandBattleScrambleInfoUI.SeasonText(seconds));
 
     [Theory]
+    [InlineData(15, 60, "(+15/1m)")]
+    [InlineData(150, 600, "(+150/10m)")]
+    [InlineData(1500, 90, "(+1,500/1m30s)")]
+    [InlineData(5, 3600, "(+5/1h)")]
+    [InlineData(5, 3660, "(+5/1h1m)")]
+    [InlineData(2, 45, "(+2/45s)")]
+    public void A_castles_gain_is_told_in_its_longest_units_with_separators(int gain, int seconds, string text) =>
+        Assert.Equal(text, LandBattleOccpuyResourceSlot.RateText(gain, seconds));
+
+    [Theory]
     [InlineData(4, 3, 0, LandBattleArenaRankRewardSlot.ClaimState.Unreached)]
     [InlineData(3, 3, 0b011, LandBattleArenaRankRewardSlot.ClaimState.Claimable)]
     [InlineData(2, 3, 0b011, LandBattleArenaRankRewardSlot.ClaimState.Claimed)]

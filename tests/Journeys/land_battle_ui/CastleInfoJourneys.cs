@@ -19,7 +19,9 @@ public sealed class CastleInfoJourneys
             game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
             game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().ExpectNo("Shield");
-            game.Wait(0.5f).Shot("own_castle_info");
+            // What the castle gathers each step is told in minutes, not a count of seconds.
+            game.Expect("(+150/10m)").Expect("(+15/10m)").Wait(0.5f).Shot("own_castle_info");
+            Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
             game.Tap("Defenders").Expect<BattleVersusUI>().ExpectNo<LandBattlePlayerInfoUI>().Settle();
             game.Shot("own_castle_defenders").Escape().Settle();
 

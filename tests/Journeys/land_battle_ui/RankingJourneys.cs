@@ -48,8 +48,10 @@ public sealed class RankingJourneys
                 .Expect("Diamond I")
                 .Expect("Bronze I")
                 .Expect("4,680 ~ 5,319")
+                .Expect("5,320 and above")
                 .Wait(0.5f);
             game.Shot("ranking_classes");
+            Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
 
             game.Tap("First Reach").Settle().Expect<LandBattleArenaRankingUI>().Wait(0.5f);
             Assert.Equal(0, State.redDotPrompt.GetRankReward.Value);
@@ -124,6 +126,8 @@ public sealed class RankingJourneys
         {
             game.Tap("ScrambleInfoBtn").Expect<LandBattleScrambleInfoUI>();
             game.Expect("Trophies").Expect("Victories for the box").Expect("0 to 119").Expect("Win +30, lose −6");
+            // Each rank's badge names its class, which its numeral alone does not tell.
+            game.Expect("Bronze III").Expect("Silver I");
             game.Expect("The season ends in").Wait(0.5f).Shot("war_rules");
             game.Escape().ExpectNo<LandBattleScrambleInfoUI>();
         });

@@ -387,7 +387,7 @@ public sealed class DormantScreenJourneys
             // The camp pays its bonus row each step, as the server does.
             var camp = GameDataManagerEx.Instance.Get<ResourcesData>(101);
             Assert.Equal(GameDataManagerEx.Instance.Get<BonusData>(camp.Bouns).Stacking, panel.SetShow(101));
-            game.Expect("Pays every 60 s").Wait(0.5f).Shot("LandBattleUIOccupyResourceInfo");
+            game.Expect("Pays every 1m").Wait(0.5f).Shot("LandBattleUIOccupyResourceInfo");
             panel.SceneObject.Destroy();
             game.Settle();
         });

@@ -72,6 +72,27 @@ public static partial class MesUtility
         return string.Concat(values.Select((value, i) => value + GetMes(ShortDayUnitMessage + (int)longest + i)));
     }
 
+    /// <summary>
+    /// A gain each so often, such as "(+150/10m)": the amount with its thousands separators, the time in its two
+    /// longest units rather than a count of seconds.
+    /// </summary>
+    public static string GainPerSpan(long amount, long seconds) => $"(+{AddComma(amount)}/{GetShortSpan(seconds)})";
+
+    /// <summary>The two longest units, unpadded, leaving out a second that is zero: "10m", "1m30s", "1h".</summary>
+    public static string GetShortSpan(long seconds)
+    {
+        if (seconds <= 0)
+            return "0" + GetMes(ShortDayUnitMessage + (int)TimeFormat.Second);
+        var longest = LongestUnit(seconds);
+        var values = Split(seconds, longest, wholeMinutes: false).Take(2).ToArray();
+        return string.Concat(
+            values
+                .Select((value, i) => (value, i))
+                .Where(part => part.i == 0 || Convert.ToInt64(part.value, Invariant) != 0)
+                .Select(part => part.value + GetMes(ShortDayUnitMessage + (int)longest + part.i))
+        );
+    }
+
     private static TimeFormat LongestUnit(long seconds) =>
         seconds switch
         {

@@ -51,7 +51,7 @@ public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
         var completed = stepSeconds > 0 ? occupySeconds / stepSeconds : maxSteps;
         if (completed < maxSteps)
         {
-            _floatingLabel.Text = $"+{perStep.ToString(CultureInfo.InvariantCulture)}";
+            _floatingLabel.Text = $"+{MesUtility.AddComma(perStep)}";
             UpdateResourcePerGap(gained, occupySeconds, stepSeconds, perStep, completed, maxSteps);
             return;
         }
@@ -113,9 +113,8 @@ public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
         _updateTimeEntity = null;
     }
 
-    /// <summary>"(+5/600s)": the gain of a step and its length.</summary>
-    public static string RateText(int perStep, int stepSeconds) =>
-        $"(+{perStep.ToString(CultureInfo.InvariantCulture)}/{string.Format(CultureInfo.InvariantCulture, MesUtility.GetTimeFormatString_Lang(1, [TimeFormat.Second])!, stepSeconds)})";
+    /// <summary>"(+5/10m)": the gain of a step and its length.</summary>
+    public static string RateText(int perStep, int stepSeconds) => MesUtility.GainPerSpan(perStep, stepSeconds);
 
     protected override void OnEnable() => _floatingLabel.SetActive(false);
 

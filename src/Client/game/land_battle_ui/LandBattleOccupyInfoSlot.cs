@@ -86,7 +86,7 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
         var left = RemainingAmount(item.NeedAmount, row.Frequency, row.BounsTime, occupyStartTicks, secondsHeld);
         _remainResourceLabel.Text = showRemaining
             ? left.ToString("N0", CultureInfo.InvariantCulture)
-            : $"+{row.OneIntegral.ToString(CultureInfo.InvariantCulture)}";
+            : $"+{MesUtility.AddComma(row.OneIntegral)}";
         _resource1Icon.Texture = item.baseInfoHull.ItemTexture2D;
         _resource2Icon.Texture = item.baseInfoHull.ItemTexture2D;
         _otherGainVelocityLabel.Text = LandBattleOccpuyResourceSlot.RateText(item.NeedAmount, row.BounsTime);

@@ -85,7 +85,7 @@ public sealed class LandBattleRankSlot : CacheGobjTranComponent
         // A player with no place yet (place 0) has no medal, and reads a dash.
         if (place is < 1 or > MedalPlaces)
         {
-            SetRankNumber(place > 0 ? place.ToString(CultureInfo.InvariantCulture) : "-");
+            SetRankNumber(place > 0 ? MesUtility.AddComma(place) : "-");
             return;
         }
         RankNumberLabel?.SetActive(false);
@@ -119,7 +119,7 @@ public sealed class LandBattleRankSlot : CacheGobjTranComponent
     private static string RangeOf(ScrambleClassData row) =>
         row.ID switch
         {
-            HighestOpenClass => MesUtility.GetMes(OpenRangeMessage, row.Rankmin),
+            HighestOpenClass => MesUtility.GetMes(OpenRangeMessage, MesUtility.AddComma(row.Rankmin)),
             EliteClass => MesUtility.GetMes(EliteRangeMessage, ParameterManager.GetLandBattleElitePeoples()),
             _ => $"{MesUtility.AddComma(row.Rankmin)} ~ {MesUtility.AddComma(row.Rankmax)}",
         };

@@ -8,6 +8,20 @@ public static class LayoutSteps
         Kit.MarqueeUI.HadInstance
         && Kit.MarqueeUI.Inst.SceneObject.GetAllInChildren<Panel>().All(panel => panel.Alpha > 0);
 
+    /// <summary>
+    /// The shown words that hold a number of four digits or more written without its thousands separators, as "5320"
+    /// for "5,320"; a time of day or a countdown ("12:05") does not count.
+    /// </summary>
+    public static List<string> NumbersWithoutSeparators() =>
+        [
+            .. Game
+                .OpenScreens.SelectMany(screen => screen.CacheTransform.SceneObject.GetAllInChildren<Label>())
+                .Where(label => label.IsVisible && BareThousands.IsMatch(label.PlainText))
+                .Select(label => $"\"{label.PlainText}\" ({label.Transform.Path})"),
+        ];
+
+    private static readonly System.Text.RegularExpressions.Regex BareThousands = new(@"(?<![\d,.:])\d{4,}(?![\d,.:])");
+
     /// <summary>The room, in screen units, between the printed text of one label and that of the next on its line.</summary>
     public static float InkGap(Label before, Label after) => InkLeft(after) - InkRight(before);
 

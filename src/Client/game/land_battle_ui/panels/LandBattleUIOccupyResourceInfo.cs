@@ -18,7 +18,7 @@ public sealed class LandBattleUIOccupyResourceInfo : CacheGobjTranComponent
     {
         if (GameDataManagerEx.Instance.Find<ResourcesData>(resourceId) is not { } row)
             return 0;
-        _occupyResourceMesLabel.SetMessage(PaysEveryMessage, row.BounsTime);
+        _occupyResourceMesLabel.SetMessage(PaysEveryMessage, MesUtility.GetShortSpan(row.BounsTime));
         var rewards = RewardsOf(row);
         _occupyResourceContent.SetData(rewards);
         _occupyResourceContent.ReSetScrollViewPosition();

@@ -226,7 +226,7 @@ public sealed class LandBattlePlayerRewardSlot : APageWrapView
         if (isMedal)
             RankNumberSprite?.SpriteName = $"Pvp_{line.Rank + FirstMedalPicture}";
         else
-            RankNumberLabel?.Text = line.Rank > 0 ? line.Rank.ToString(CultureInfo.InvariantCulture) : NoPlace;
+            RankNumberLabel?.Text = line.Rank > 0 ? MesUtility.AddComma(line.Rank) : NoPlace;
         BG?.SpriteName = line.Rank switch
         {
             1 => "Pvp_306",

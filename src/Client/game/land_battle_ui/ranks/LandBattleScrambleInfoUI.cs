@@ -146,13 +146,20 @@ public sealed class LandBattleScrambleInfoUIPart : CacheGobjTranComponent
     [FromTemplate]
     private LandBattleScrambleInfoUISlot _slotSample;
 
+    /// <summary>The class's name under its badge; the header has none.</summary>
+    [FromTemplate(Optional = true)]
+    private Label? _rankName;
+
     protected override void OnCreate() => _slotSample.SetActive(false);
 
     /// <summary>Rank 0 is the header, which names the topics.</summary>
     public void SetShow(int rank, Dictionary<int, LandBattleScrambleInfoUI.GroupData> groups)
     {
         if (GameDataManagerEx.Instance.Find<ScrambleClassData>(rank) is { } row)
+        {
             _rankSprite.SpriteName = row.ClassIconSmall;
+            _rankName?.SetMessage(row.RankName);
+        }
         var areas = SceneObject
             .GetAllInChildren<LandBattleScrambleInfoUIArea>()
             .Where(area => area.SceneObject.ActiveSelf)

@@ -192,8 +192,8 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
                     soldiers++;
             }
         }
-        _legendDeadLabel.Text = legends.ToString(CultureInfo.InvariantCulture);
-        _soldierDeadLabel.Text = soldiers.ToString(CultureInfo.InvariantCulture);
+        _legendDeadLabel.Text = MesUtility.AddComma(legends);
+        _soldierDeadLabel.Text = MesUtility.AddComma(soldiers);
     }
 
     private void ShowResult(bool won)

@@ -222,7 +222,7 @@ public sealed class ShieldSlot : CacheGobjTranComponent
         // Without a banner there is nothing to use: the slot offers the purchase alone.
         _useBtn.ShowEnabled(hasItem);
         _costIcon.SpriteName = ShopUtility.GetCurrencyIconName(_shopEntity!.shopBuyCurrency.value);
-        _costLabel.Text = _shopEntity.shopBuyCurrencyMoney.value.ToString(CultureInfo.InvariantCulture);
+        _costLabel.Text = MesUtility.AddComma(_shopEntity.shopBuyCurrencyMoney.value);
         return true;
     }
 

@@ -128,15 +128,10 @@ public sealed partial class ChooseStageUI
         var gaps = _exploreOneGapSeconds > 0 ? (long)(GetLastExploreRewardUpdatePassTime() / _exploreOneGapSeconds) : 0;
         var exp = gaps * _exploreOneGapExp + GetLastRewardCount(Type.Exp);
         var money = gaps * _exploreOneGapMoney + GetLastRewardCount(Type.Money);
-        SearchRewardEXP.Text = exp.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        SearchRewardMoney.Text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var gap = string.Format(
-            System.Globalization.CultureInfo.InvariantCulture,
-            MesUtility.GetTimeFormatString_Lang(2, [TimeFormat.Second])!,
-            _exploreOneGapSeconds
-        );
-        ExploreExpVelocity.Text = $"(+{_exploreOneGapExp}/{gap})";
-        ExploreMoneyVelocity.Text = $"(+{_exploreOneGapMoney}/{gap})";
+        SearchRewardEXP.Text = MesUtility.AddComma(exp);
+        SearchRewardMoney.Text = MesUtility.AddComma(money);
+        ExploreExpVelocity.Text = MesUtility.GainPerSpan(_exploreOneGapExp, _exploreOneGapSeconds);
+        ExploreMoneyVelocity.Text = MesUtility.GainPerSpan(_exploreOneGapMoney, _exploreOneGapSeconds);
     }
 
     /// <summary>The label shows the time read half a second before.</summary>

@@ -164,8 +164,8 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         if (reply is GetPvpServerInfoResult { IsSuccess: true } info)
         {
             SetPvpEndTime(info.PvpEndTime);
-            _allRankingLabel.Text = info.TopRank.ToString(CultureInfo.InvariantCulture);
-            _leagueRankingLabel.Text = info.Rank.ToString(CultureInfo.InvariantCulture);
+            _allRankingLabel.Text = MesUtility.AddComma(info.TopRank);
+            _leagueRankingLabel.Text = MesUtility.AddComma(info.Rank);
             if (CheckDurationPvpDataUpdateTime())
                 ShowSeasonEnded();
             else
