@@ -9,6 +9,7 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class CutOffOpeningJourneys
 {
     private const int StrangersLetter = 2101;
+    private const int PurseOfGold = 201;
     private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(3);
 
     [Fact]
@@ -186,6 +187,44 @@ public sealed class CutOffOpeningJourneys
         });
     }
 
+    /// <summary>
+    /// A box that holds the same each time, opened as the game closed before its answer came, names what it brought:
+    /// the purse's gold went into the purse, not into Heroes or the backpack.
+    /// </summary>
+    [Fact]
+    public void A_purse_of_gold_killed_before_its_answer_names_the_gold_that_it_brought()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var (goldBefore, pursesBefore) = (0L, 0);
+        journey.Play(game => (goldBefore, pursesBefore) = (Gold(game), Purses(game)));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Backpack").Expect<BackpackUI>().Tap("Items").Wait(0.5f);
+                game.Tap(Backpack.SlotOf(PurseOfGold).SceneObject).Expect("Holds 1,000 gold").Tap("Use");
+                game.Expect<MultipleUseUI>().Wait(0.5f);
+                game.SpoilNext<UseItemCommand>(new Mishap.Delayed(new TaskCompletionSource().Task));
+                game.Allow("UseItem").Allow("connection").Tap("MultipleUseUI/UseBtn").Wait(2);
+                game.WaitUntil(() => game.Succeeded.OfType<UseItemCommand>().Any(), 20);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the purse.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the word of the purse");
+            game.Expect("Your Purse of Gold was opened before the game closed. It brought Gold × 1,000.")
+                .ExpectNo("Heroes and the backpack")
+                .Shot("cutoff-purse-unheard");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.Equal(pursesBefore - 1, Purses(game));
+            // Soldiers' visits may pay in more besides.
+            Assert.True(Gold(game) >= goldBefore + 1000, "The purse's gold did not come.");
+        });
+        journey.Play(game => game.ExpectNo("before the game closed"));
+    }
+
     [Fact]
     public void The_bonus_chest_killed_before_its_answer_is_said_to_have_been_opened()
     {
@@ -220,6 +259,11 @@ public sealed class CutOffOpeningJourneys
             .Single(label => label.PlainText.Contains("before the game closed"));
         Assert.Equal(note.FontSize, note.PrintedFontSize);
     }
+
+    private static long Gold(Game game) => game.OnServer(player => player.Data.Money);
+
+    private static int Purses(Game game) =>
+        game.OnServer(player => player.State<Holdings>().Count(Kind.Item, PurseOfGold));
 
     private static int Letters(Game game) =>
         game.OnServer(player => player.State<Holdings>().Count(Kind.Item, StrangersLetter));

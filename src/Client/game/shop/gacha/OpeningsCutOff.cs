@@ -183,6 +183,13 @@ public static class OpeningsCutOff
         void SayWhetherCarriedOut(OpeningBeingShown opening, bool carriedOut)
         {
             var came = carriedOut ? WhatCame([], opening.HeroesBefore) : "";
+            // A box that holds the same each time brought what it holds, which may have gone into the purse.
+            if (carriedOut && WholeGiftOf(opening) is { Length: > 0 } held)
+            {
+                var told = $"{MesUtility.GetMes(BroughtMessage, held)} {came}".TrimEnd();
+                Say(MesUtility.GetMes(OpenedMessage, name, told), then);
+                return;
+            }
             Say(
                 carriedOut
                     ? (
@@ -226,6 +233,35 @@ public static class OpeningsCutOff
         && RewardUtility.ChangeRewardsToItemHulls(rewards) is [var sent, ..]
             ? MesUtility.GetMes(TokensInsteadMessage, sent.baseInfoHull.Name, MesUtility.AddComma(sent.NeedAmount))
             : null;
+
+    /// <summary>The gift method that draws its contents by their rates; any other gives the whole group.</summary>
+    private const int DrawnGift = 1;
+
+    /// <summary>
+    /// What a box that holds the same each time brought, for as many as were opened: "Gold × 1,000"; empty for a box
+    /// whose contents are drawn, for a summons or the chest, and for heroes, whom the word names as they joined.
+    /// </summary>
+    private static string WholeGiftOf(OpeningBeingShown opening)
+    {
+        var tables = GameDataManagerEx.Instance;
+        if (
+            opening.Draw != GaChaType.None
+            || opening.IsChest
+            || tables.Find<ItemData>(opening.ItemId) is not { } item
+            || (ItemEnum.ItemFunction)item.Function != ItemEnum.ItemFunction.OpenGiftBox
+            || tables.Find<GiftData>(item.FunctionData1) is not { Method: not DrawnGift } gift
+        )
+            return "";
+        var opened = opening.HeldBefore - ItemUtility.GetPropEntityTotalAmount(opening.ItemId);
+        return opened < 1
+            ? ""
+            : ClaimsCutOff.Prices(
+                tables
+                    .Range<BonusData>(gift.BonusMin, gift.BonusMax)
+                    .Where(row => (TableSourceType)row.RewardType != TableSourceType.Npc)
+                    .Select(row => ((TableSourceType)row.RewardType, row.Number, (long)row.Stacking * opened))
+            );
+    }
 
     private const int BonusChest = 590112;
 
