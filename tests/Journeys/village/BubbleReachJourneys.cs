@@ -74,12 +74,14 @@ public sealed class BubbleReachJourneys
     /// <summary>
     /// A building's upgrade arrow stays on the building when its produce bubble is moved clear of the hub, as a stall
     /// by the top of the screen, under the line of news, has its gold bubble moved down: the arrow does not go with it
-    /// onto the grass below. Where the hub and the bubble leave no room on the building, it stands beside the bubble,
-    /// never under it.
+    /// onto the grass below. Where the hub and the bubble leave no room on the building or beside it, it stands beside
+    /// the bubble, never under it.
     /// </summary>
-    [Fact]
-    public void An_upgrade_arrow_stays_on_its_building_when_the_bubble_is_moved_clear_of_the_hub() =>
-        Journey.Play(Accounts.Starter, game =>
+    [Theory]
+    [InlineData(Accounts.Starter)]
+    [InlineData(Accounts.MidGame)]
+    public void An_upgrade_arrow_stays_on_its_building_when_the_bubble_is_moved_clear_of_the_hub(string account) =>
+        Journey.Play(account, game =>
         {
             game.Skip(TimeSpan.FromHours(3));
             List<string> off = [];
@@ -114,12 +116,15 @@ public sealed class BubbleReachJourneys
                     if (bubble is { } drawn && drawn.Overlaps(box))
                         off.Add($"{slot.SceneObject.Name}'s arrow at {at} under its bubble {drawn} after drag {i}");
                     // Beside the bubble: within the arrow's own size of it and some room between.
-                    var beside = bubble is { } by && Rect.FromCenter(by.Center, by.Size + box.Size * 2.5f).Contains(at);
-                    if (!building.Contains(at) && !beside)
+                    var beside =
+                        bubble is { } near && Rect.FromCenter(near.Center, near.Size + box.Size * 2.5f).Contains(at);
+                    // By its building: a building that the hub mostly covers has its arrow beside the part that shows.
+                    var by = Rect.FromCenter(building.Center, building.Size + box.Size * 2).Contains(at);
+                    if (!by && !beside)
                         off.Add($"{slot.SceneObject.Name}'s arrow at {at} off its building {building} after drag {i}");
                 }
                 if (i == 0)
-                    game.Shot("upgrade-arrows-on-buildings");
+                    game.Shot($"upgrade-arrows-on-buildings-{account}");
             }
             Assert.True(arrowsSeen > 0 && movedSeen > 0, $"{arrowsSeen} arrows seen, {movedSeen} moved");
             Assert.True(off.Count == 0, string.Join("\n", off));

@@ -147,8 +147,8 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
     /// <summary>
     /// The widget moves whole to keep its produce bubble clear of the hub, but the upgrade's arrow names the building
     /// and stays on it: back where it stands over the building, or the shortest way from there clear of the hub's
-    /// controls and of the bubble, as long as it still stands on the building. Where it would not, it goes with the
-    /// bubble, which is clear of the hub.
+    /// controls and of the bubble, as long as it still stands on the building or beside it. Where it would not, it
+    /// stands beside the bubble, and where no room is there either, it goes with the bubble, which is clear of the hub.
     /// </summary>
     private void KeepArrowOnBuilding()
     {
@@ -180,10 +180,17 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         _arrowFitted = (followed, Transform.Position, controls, box, building, bubble, status.LocalPosition);
     }
 
-    /// <summary>Where the arrow stands over the building, moved the shortest way clear, if it then still stands on it.</summary>
+    /// <summary>
+    /// Where the arrow stands over the building, moved the shortest way clear, if it then still stands on the building or
+    /// beside it, within its own size of what the building draws: a building that the hub mostly covers keeps its arrow
+    /// by the part that shows.
+    /// </summary>
     private Rect? OnBuilding(Rect box, Rect building) =>
         HubClearance.Clearing(box, _keptOff) is { } move
-        && (move == Vector2.Zero || building.Contains(box.Center + move))
+        && (
+            move == Vector2.Zero
+            || Rect.FromCenter(building.Center, building.Size + box.Size * 2).Contains(box.Center + move)
+        )
             ? box with
             {
                 X = box.X + move.X,
