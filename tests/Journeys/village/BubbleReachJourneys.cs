@@ -365,6 +365,50 @@ public sealed class BubbleReachJourneys
             Assert.Empty(covered);
         });
 
+    /// <summary>
+    /// The bag of the castle's gatherings stands above the castle, where the line of news runs on the first view: while the
+    /// line shows, the castle keeps its name, level and trophies in sight, and only the bag, which the line lies over,
+    /// stands aside.
+    /// </summary>
+    [Fact]
+    public void While_the_line_of_news_runs_over_the_castles_bag_the_castle_keeps_its_plate() =>
+        Journey.Play(Accounts.Newcomer, game =>
+        {
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+            // The castle gathers while the warden is away, and shows its bag once there is something to pick up.
+            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map")
+                .Skip(TimeSpan.FromMinutes(20));
+            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Settle();
+            Kit.MarqueeUI.Inst.SetMes("The autumn fair opens on Saturday.", null);
+            game.WaitUntil(() => NewsBar() is not null, 10, "the line of news").Wait(0.5f).Settle();
+            var news = NewsBar()!.Value.Box;
+            var castle = RoomUI
+                .Inst.SceneObject.GetAllInChildren<RoomUIWidgetLandBattlePlayerCastleInfoSlot>()
+                .Single(slot => slot.SceneObject.GetAllInChildren<Label>().Exists(IsOwnName));
+            var bag = castle
+                .SceneObject.GetAllInChildren<Sprite>()
+                .Single(sprite =>
+                    sprite.SpriteName.StartsWith(RoomUIWidgetLandBattlePlayerCastleInfoSlot.GatheredPicture)
+                );
+            game.Shot("war-map-news-over-the-castles-bag");
+            Assert.True(
+                WidgetBox(bag).Overlaps(news) || castle.HiddenUnderHub,
+                $"the bag at {WidgetBox(bag)} clears the line at {news}: the case is not set"
+            );
+            Assert.False(castle.HiddenUnderHub, "the castle's plate hides while only its bag meets the line of news");
+            Assert.Contains(Plates(), plate => plate.Name == "Your Castle");
+            Assert.DoesNotContain(Plates(), plate => plate.Box.Overlaps(news));
+            Assert.False(bag.IsVisible && WidgetBox(bag).Overlaps(news), "the bag shows under the line of news");
+            // Once the line has gone, the bag is back, and a tap picks it up.
+            game.WaitUntil(() => NewsBar() is null, 60, "the line of news to end").Wait(0.5f).Settle();
+            Assert.True(bag.IsVisible, "the bag stays unseen once the line of news has gone");
+            Assert.True(
+                bag.SceneObject.Get<Collider>() is { Enabled: true },
+                "the bag takes no tap once the line has gone"
+            );
+        });
+
     /// <summary>The band across the top of the screen down to the lower edge of what the hub's counters draw.</summary>
     private static Rect TopBar()
     {

@@ -52,7 +52,39 @@ public sealed class RoomUIWidgetLandBattlePlayerCastleInfoSlot
 
     public void PickupButtonDisplay(bool value) => _pickupButtonGo.SetActive(value);
 
-    public void PickupButtonColliderEnabled(bool value) => _pickupButtonCollider.Enabled = value;
+    public void PickupButtonColliderEnabled(bool value)
+    {
+        _bagTakesTaps = value;
+        _pickupButtonCollider.Enabled = value && !_bagAside;
+    }
+
+    private bool _bagTakesTaps = true;
+
+    /// <summary>Whether the bag stands aside under the hub, unseen and taking no tap, while the plate stays in sight.</summary>
+    private bool _bagAside;
+
+    private float _bagAlpha = 1;
+
+    // The bag bobs by ten points of its frame: out from under the hub it shows again only once clear by more than that.
+    private const float BagBobShare = 12f / 720;
+
+    /// <summary>
+    /// The bag stands above the castle, where the hub's line of news and counters run on the first view: it stands aside
+    /// there by itself, so that the castle keeps its name, level and trophies in sight rather than hiding them with it.
+    /// </summary>
+    protected override SceneObject? StandsAside => _pickupButtonGo;
+
+    protected override void Placed()
+    {
+        var aside = _pickupButtonGo.ActiveSelf && HubClearance.Meets(_pickupButtonSprite, _bagAside ? BagBobShare : 0);
+        if (aside == _bagAside)
+            return;
+        _bagAside = aside;
+        if (aside)
+            _bagAlpha = _pickupButtonSprite.Alpha;
+        _pickupButtonSprite.Alpha = aside ? 0 : _bagAlpha;
+        _pickupButtonCollider.Enabled = _bagTakesTaps && !aside;
+    }
 
     public void PickupButtonSpriteChanged(string spriteName, int width, int height, Vector2 buttonOffset, Vector3 scale)
     {

@@ -46,11 +46,18 @@ public abstract class ARoomUIWidgetSlot
         // A widget hidden under the hub keeps what it measured while shown, to know when it comes clear again.
         if (shown is not null && !_underHub && Time.FrameCount - _drawnAt >= FramesBetweenMeasures)
         {
-            HubClearance.MeasureDrawn(SceneObject, _drawn, shown);
+            HubClearance.MeasureDrawn(SceneObject, _drawn, shown, StandsAside);
             _drawnAt = Time.FrameCount;
         }
         Placing();
-        var at = HubClearance.Place(SceneObject, over, _reach, shown is not null ? _drawn : null, KeptApart);
+        var at = HubClearance.Place(
+            SceneObject,
+            over,
+            _reach,
+            shown is not null ? _drawn : null,
+            KeptApart,
+            StandsAside
+        );
         // A plate that is read stays by its object, hidden while the object lies under the hub's controls.
         HideUnderHub(at is null);
         var placed = at ?? over;
@@ -94,6 +101,12 @@ public abstract class ARoomUIWidgetSlot
     /// keeps only its taps clear.
     /// </summary>
     protected virtual SceneObject? ShownKeptClear => null;
+
+    /// <summary>
+    /// A part of the widget that stands aside by itself under the hub rather than moving or hiding the rest, which it
+    /// stands apart from; none by default.
+    /// </summary>
+    protected virtual SceneObject? StandsAside => null;
 
     /// <summary>Whether the widget is kept clear of the others so kept as of the hub, as plates that are read are.</summary>
     protected virtual bool KeptApart => false;

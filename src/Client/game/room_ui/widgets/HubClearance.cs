@@ -9,7 +9,9 @@ namespace Tarnhollow;
 /// is never pushed far off it to clear a control: one whose edge meets a control is nudged clear, and while its place
 /// lies under one, where no short nudge clears it, it is hidden there, as the place itself is. Such a plate also stays
 /// below the row of counters at the top: across the whole screen, from their lower edge up, it would show between them
-/// and cut by the screen's edge, as if run under a bar. The hub's controls are read once a frame.
+/// and cut by the screen's edge, as if run under a bar. A part of a plate that stands apart from what it names, such as
+/// the bag of a castle's gatherings above the castle, neither nudges nor hides the plate: it stands aside by itself while
+/// it lies under the hub. The hub's controls are read once a frame.
 /// </summary>
 public static class HubClearance
 {
@@ -55,12 +57,15 @@ public static class HubClearance
     /// kept that were placed before it in the frame, and those after it of it; such a widget that would lie under a control
     /// of the hub at the point is not moved off it but left out: null says that it is to be hidden.
     /// </summary>
+    /// <param name="aside">A part of the widget that neither moves nor hides it: it stands aside by itself while it lies
+    /// under the hub (see <see cref="Meets"/>), as the bag of a castle's gatherings does above the castle's plate.</param>
     public static Vector3? Place(
         SceneObject widget,
         Vector3 at,
         Reach reach,
         IReadOnlyList<Rect>? drawn = null,
-        bool apart = false
+        bool apart = false,
+        SceneObject? aside = null
     )
     {
         ReadControls();
@@ -74,7 +79,7 @@ public static class HubClearance
             if (_topBar is { } bar)
                 Against.Add(bar);
         }
-        if (Move(widget, at, reach, drawn, apart) is not { } move)
+        if (Move(widget, at, reach, drawn, apart, aside) is not { } move)
             return null;
         if (apart)
         {
@@ -84,13 +89,20 @@ public static class HubClearance
         return at + move.ToVector3();
     }
 
-    private static Vector2? Move(SceneObject widget, Vector3 at, Reach reach, IReadOnlyList<Rect>? drawn, bool apart)
+    private static Vector2? Move(
+        SceneObject widget,
+        Vector3 at,
+        Reach reach,
+        IReadOnlyList<Rect>? drawn,
+        bool apart,
+        SceneObject? aside
+    )
     {
         // The boxes as they would stand at the point, wherever the widget was moved to before.
         var back = (at - widget.Transform.Position).XY;
         Boxes.Clear();
         foreach (var collider in reach.Of(widget))
-            if (IsReached(collider, widget) && FlatBox(collider) is { } box)
+            if (IsReached(collider, widget) && !IsWithin(collider.SceneObject, aside) && FlatBox(collider) is { } box)
                 Boxes.Add(box with { X = box.X + back.X, Y = box.Y + back.Y });
         // By index: a loop over the interface would make an enumerator for every widget in every frame.
         for (var i = 0; i < (drawn?.Count ?? 0); i++)
@@ -154,7 +166,12 @@ public static class HubClearance
     /// widget's own position; a clear marker shows nothing. A widget's parts stand still about it, so it measures them
     /// now and then rather than every frame.
     /// </summary>
-    public static void MeasureDrawn(SceneObject widget, List<Rect> boxes, SceneObject? within = null)
+    public static void MeasureDrawn(
+        SceneObject widget,
+        List<Rect> boxes,
+        SceneObject? within = null,
+        SceneObject? aside = null
+    )
     {
         boxes.Clear();
         Drawn.Clear();
@@ -164,11 +181,44 @@ public static class HubClearance
         {
             if (part is not (Sprite or Label) || part.Color.A <= 0 || part.Size.X <= 0 || part.Size.Y <= 0)
                 continue;
+            if (IsWithin(part.SceneObject, aside))
+                continue;
             if (part is Label { Text.Length: 0 })
                 continue;
             var box = WidgetBox(part);
             boxes.Add(box with { X = box.X - from.X, Y = box.Y - from.Y });
         }
+    }
+
+    /// <summary>
+    /// Whether a part that stands aside by itself lies under one of the hub's controls or its row of counters, where it
+    /// stands, grown on every side by <paramref name="growShare"/> of the screen's height: a part that bobs is judged
+    /// clear again only once it clears them by more than its bob, so that it does not blink at their edge.
+    /// </summary>
+    public static bool Meets(Widget part, float growShare = 0)
+    {
+        ReadControls();
+        if (Controls.Count == 0 || !part.SceneObject.ActiveInHierarchy)
+            return false;
+        var grow = _screen.Height * growShare;
+        var box = WidgetBox(part);
+        box = Rect.FromMinMax(box.Min - new Vector2(grow), box.Max + new Vector2(grow));
+        if (_topBar is { } bar && box.Overlaps(bar))
+            return true;
+        foreach (var control in Controls)
+            if (box.Overlaps(control))
+                return true;
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject node, SceneObject? branch)
+    {
+        if (branch is null)
+            return false;
+        for (var at = node.Transform; at is not null; at = at.Parent)
+            if (at.SceneObject == branch)
+                return true;
+        return false;
     }
 
     private static Rect Union()
