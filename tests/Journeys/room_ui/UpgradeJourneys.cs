@@ -120,12 +120,11 @@ public sealed class UpgradeJourneys
         {
             var before = Diamonds;
             FurnitureLevelUpUI.OpenUI(new(game.Furniture("Tavern")));
-            game.Expect("300 / 343")
-                .Expect("54")
-                .Shot("upgrade-short")
-                .Tap(PayWithGold)
-                .Expect("short of materials")
-                .Tap("Close");
+            // Opened straight from here, between frames: pictured once the hub's words that the window would cut have
+            // stood aside, as a player first sees it.
+            game.Expect("300 / 343").Expect("54").Wait(0.5f).Shot("upgrade-short");
+            Assert.Empty(LayoutSteps.WordsCutByWindows());
+            game.Tap(PayWithGold).Expect("short of materials").Tap("Close");
             // Three costs to a line, the fourth on the next, with no separator at the line's end.
             game.Tap(PayWithDiamonds)
                 .Expect("5,145 gold, 11 diamonds, 300 wood\n192 stone, 40 iron")
