@@ -130,6 +130,74 @@ public sealed class BubbleReachJourneys
             Assert.True(off.Count == 0, string.Join("\n", off));
         });
 
+    /// <summary>
+    /// An upgrade's timer keeps to its building as the arrow does, and off its bubble, where the bubble is moved clear
+    /// of the hub: every building of the village is upgrading, those by the top of the screen too.
+    /// </summary>
+    [Fact]
+    public void An_upgrades_timer_stays_by_its_building_and_off_its_bubble_when_the_bubble_is_moved_clear_of_the_hub()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                foreach (var piece in player.State<LocalServer.Village>().Furniture)
+                    if (
+                        ToolFunction.Furniture.NextLevelIds(LocalServer.Village.RowOf(player, piece)).ToList()
+                        is [var next, ..]
+                    )
+                        (piece.UpgradeTargetTableId, piece.UpgradeCompleteTime) = (next, player.Now.AddHours(10).Ticks);
+            });
+        journey.Play(game =>
+        {
+            game.Skip(TimeSpan.FromHours(3));
+            List<string> off = [];
+            var movedSeen = 0;
+            for (var i = 0; i < Drags.Length; i++)
+            {
+                if (Drags[i] != Vector2.Zero)
+                    game.Drag(Middle, Middle + Drags[i]);
+                game.Wait(0.5f).Settle();
+                foreach (
+                    var slot in RoomUI
+                        .Inst.SceneObject.GetAllInChildren<RoomUIWidgetFurnitureInfoSlot>()
+                        .Where(slot => slot.SceneObject.ActiveInHierarchy && !slot.HiddenUnderHub)
+                )
+                {
+                    if (
+                        slot.Followed is not { } followed
+                        || Vector3.Distance(followed, slot.Transform.Position) < 0.01f
+                        || slot.Transform.FindDeep("Timer")?.SceneObject is not { ActiveInHierarchy: true } timer
+                    )
+                        continue;
+                    movedSeen++;
+                    var shown = timer
+                        .GetAllInChildren<Widget>()
+                        .Where(part => part is Sprite or Label && part.Color.A > 0 && part.Size is { X: > 0, Y: > 0 })
+                        .Select(WidgetBox)
+                        .Aggregate((one, other) => one.Union(other));
+                    var marker = WidgetBox(slot.GetFocusObjSprite()!);
+                    var building = Rect.FromCenter(marker.Center, marker.Size * 2 + new Vector2(16, 16));
+                    var by = Rect.FromCenter(building.Center, building.Size + shown.Size * 2).Contains(shown.Center);
+                    var bubble = BubbleBox(slot);
+                    var beside =
+                        bubble is { } near
+                        && Rect.FromCenter(near.Center, near.Size + shown.Size * 2.5f).Contains(shown.Center);
+                    if (bubble is { } drawn && drawn.Overlaps(shown))
+                        off.Add($"{slot.SceneObject.Name}'s timer at {shown} over its bubble {drawn} after drag {i}");
+                    else if (!by && !beside)
+                        off.Add(
+                            $"{slot.SceneObject.Name}'s timer at {shown} off its building {building} after drag {i}"
+                        );
+                }
+                if (i == 0)
+                    game.Shot("upgrade-timers-by-buildings");
+            }
+            Assert.True(movedSeen > 0, "No timer of a moved widget was seen.");
+            Assert.True(off.Count == 0, string.Join("\n", off));
+        });
+    }
+
     [Fact]
     public void A_bubble_that_gains_a_button_under_the_hub_is_moved_clear_of_it_in_the_next_frame() =>
         Journey.Play(Accounts.Starter, game =>

@@ -25,6 +25,9 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
     private BoxCollider _furnitureUpgradeCompleteCollider;
 
     [FromTemplate]
+    private Sprite _completeSprite;
+
+    [FromTemplate]
     private SceneObject _levelUpgradeTimeGroup;
 
     [FromTemplate]

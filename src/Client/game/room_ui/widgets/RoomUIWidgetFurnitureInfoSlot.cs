@@ -80,7 +80,7 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
     protected override void Placed()
     {
         if (FitFocus())
-            KeepArrowOnBuilding();
+            KeepUpgradeOnBuilding();
     }
 
     /// <summary>Fits the lessons' marker to the building; false where the building's picture is not to be had.</summary>
@@ -118,66 +118,93 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         return true;
     }
 
-    /// <summary>Where the upgrade's state stands in the widget as made, by the building's middle.</summary>
-    private Vector3? _statusHome;
+    /// <summary>Where the upgrade's state and its timer stand in the widget as made, by the building's middle.</summary>
+    private (Vector3 Status, Vector3 Timer)? _upgradeHome;
 
-    /// <summary>What the upgrade's arrow was last fitted to, and where in the widget that put it.</summary>
+    /// <summary>What the upgrade's part shown was last fitted to, and where in the widget that put it.</summary>
     private (
+        Transform Part,
         Vector3 Followed,
         Vector3 At,
         int Controls,
-        Rect Arrow,
+        Rect Box,
         Rect Building,
         Rect? Bubble,
         Vector3 Fit
-    )? _arrowFitted;
+    )? _upgradeFitted;
+
+    /// <summary>The part of the upgrade last measured, and what it draws from the widget's position while at home.</summary>
+    private (SceneObject Shown, bool Free, Rect Box)? _upgradeMeasured;
 
     private readonly List<Rect> _bubbleBoxes = [];
+    private readonly List<Rect> _upgradeBoxes = [];
     private readonly List<Rect> _keptOff = [];
 
-    /// <summary>The upgrade's state stands as made while the widget is placed, so that where it was moved to counts for nothing.</summary>
+    /// <summary>
+    /// The upgrade's state and timer stand as made while the widget is placed, so that where they were moved to counts
+    /// for nothing.
+    /// </summary>
     protected override void Placing()
     {
-        var status = _furnitureStatusDep.Transform;
-        _statusHome ??= status.LocalPosition;
-        if (status.LocalPosition != _statusHome.Value)
-            status.LocalPosition = _statusHome.Value;
+        var (status, timer) = (_furnitureStatusDep.Transform, _levelUpgradeTimeGroup.Transform);
+        _upgradeHome ??= (status.LocalPosition, timer.LocalPosition);
+        if (status.LocalPosition != _upgradeHome.Value.Status)
+            status.LocalPosition = _upgradeHome.Value.Status;
+        if (timer.LocalPosition != _upgradeHome.Value.Timer)
+            timer.LocalPosition = _upgradeHome.Value.Timer;
     }
 
     /// <summary>
-    /// The widget moves whole to keep its produce bubble clear of the hub, but the upgrade's arrow names the building
-    /// and stays on it: back where it stands over the building, or the shortest way from there clear of the hub's
-    /// controls and of the bubble, as long as it still stands on the building or beside it. Where it would not, it
-    /// stands beside the bubble, and where no room is there either, it goes with the bubble, which is clear of the hub.
+    /// The widget moves whole to keep its produce bubble clear of the hub, but what it shows of the building's upgrade,
+    /// its arrow, its timer or its finished mark, names the building and stays on it: back where it stands over the
+    /// building, or the shortest way from there clear of the hub's controls and of the bubble, as long as it still
+    /// stands on the building or beside it. Where it would not, it stands beside the bubble, and where no room is there
+    /// either, it goes with the bubble, which is clear of the hub.
     /// </summary>
-    private void KeepArrowOnBuilding()
+    private void KeepUpgradeOnBuilding()
     {
-        if (Followed is not { } followed || followed == Transform.Position || Arrow() is not { } arrow)
+        if (Followed is not { } followed || followed == Transform.Position || UpgradeShown() is not var (part, shown))
             return;
         var off = (followed - Transform.Position).XY;
-        var box = HubClearance.WidgetBox(arrow);
-        box = box with { X = box.X + off.X, Y = box.Y + off.Y };
+        // The timer gains its button to finish for free in its last minutes.
+        var free = _freeSpeedUpCollider.SceneObject.ActiveInHierarchy;
+        if (_upgradeMeasured is not { } measuredBefore || (measuredBefore.Shown, measuredBefore.Free) != (shown, free))
+            _upgradeMeasured = (shown, free, Measured(shown));
+        var at = Transform.Position.XY + off;
+        var measured = _upgradeMeasured.Value.Box;
+        var box = measured with { X = measured.X + at.X, Y = measured.Y + at.Y };
         var focus = HubClearance.WidgetBox(_focusSprite);
         var building = Rect.FromCenter(focus.Center, focus.Size / FocusShare);
         var bubble = BubbleBox();
         var controls = HubClearance.ControlsVersion;
-        var status = _furnitureStatusDep.Transform;
         if (
-            _arrowFitted is { } last
-            && (last.Followed, last.At, last.Controls, last.Arrow, last.Building)
-                == (followed, Transform.Position, controls, box, building)
+            _upgradeFitted is { } last
+            && (last.Part, last.Followed, last.At, last.Controls, last.Box, last.Building)
+                == (part, followed, Transform.Position, controls, box, building)
             && Near(last.Bubble, bubble, box.Height * SameBubbleShare)
         )
         {
-            status.LocalPosition = last.Fit;
+            part.LocalPosition = last.Fit;
             return;
         }
         _keptOff.Clear();
         if (bubble is { } drawn)
             _keptOff.Add(drawn);
         if ((OnBuilding(box, building) ?? BesideBubble(box, bubble)) is { } place)
-            status.Position += (place.Min - box.Min + off).ToVector3();
-        _arrowFitted = (followed, Transform.Position, controls, box, building, bubble, status.LocalPosition);
+            part.Position += (place.Min - box.Min + off).ToVector3();
+        _upgradeFitted = (part, followed, Transform.Position, controls, box, building, bubble, part.LocalPosition);
+    }
+
+    /// <summary>What a part draws, from the widget's position; a part that moves as it shows is measured as it stands now.</summary>
+    private Rect Measured(SceneObject shown)
+    {
+        HubClearance.MeasureDrawn(SceneObject, _upgradeBoxes, shown);
+        if (_upgradeBoxes.Count == 0)
+            return default;
+        var union = _upgradeBoxes[0];
+        foreach (var box in _upgradeBoxes)
+            union = union.Union(box);
+        return union;
     }
 
     /// <summary>
@@ -257,11 +284,22 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         && inner.Max.X <= outer.Max.X
         && inner.Max.Y <= outer.Max.Y;
 
-    /// <summary>The upgrade's arrow, where one is shown.</summary>
-    private Sprite? Arrow() =>
-        _furnitureUpgradePromptSprite.SceneObject.ActiveInHierarchy ? _furnitureUpgradePromptSprite
-        : _furnitureUpgradePromptWarningCollider.SceneObject.ActiveInHierarchy ? _furnitureUpgradePromptWarningCollider
-        : null;
+    /// <summary>
+    /// What the widget shows of the building's upgrade, the part moved to keep it on the building and the object shown in
+    /// it; none where it shows nothing of it.
+    /// </summary>
+    private (Transform Part, SceneObject Shown)? UpgradeShown()
+    {
+        if (_levelUpgradeTimeGroup.ActiveInHierarchy)
+            return (_levelUpgradeTimeGroup.Transform, _levelUpgradeTimeGroup);
+        foreach (
+            var shown in (ReadOnlySpan<Widget>)
+                [_furnitureUpgradePromptSprite, _furnitureUpgradePromptWarningCollider, _completeSprite]
+        )
+            if (shown.SceneObject.ActiveInHierarchy)
+                return (_furnitureStatusDep.Transform, shown.SceneObject);
+        return null;
+    }
 
     /// <summary>What the produce bubble draws, where it stands, as far up and down as it bobs; none where none shows.</summary>
     private Rect? BubbleBox()
