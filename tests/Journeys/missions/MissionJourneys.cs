@@ -43,6 +43,8 @@ public sealed class MissionJourneys
 
             // The achievements that the chapter has opened have one to claim, so the screen turns to them.
             game.Tap(Claim(game)).Wait(2).Expect("Have 3 buildings at level 5 or higher");
+            // Its rewards have flown off: nothing is left for the next arrival to tell.
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
             game.Tap("Chapters").Expect("Chapter 4").Shot("missions-next-chapter");
             Assert.Equal(money + 1500, State.playerMoney.money.Value);
             game.WaitUntil(() => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.HomeBuilding));
@@ -203,6 +205,8 @@ public sealed class MissionJourneys
             Assert.True(DailyDot().ActiveSelf, "a finished chore waits to be claimed");
             game.Tap("Claim").Expect<RewardAnimationUI>().Settle().Escape().Wait(0.5f).Shot("missions-daily-claimed");
             Assert.False(DailyDot().ActiveSelf, "nothing is left to claim");
+            // Seen through, the claim leaves nothing for the next arrival to tell.
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
         });
         // Shown for the first time since the game started, the claimed chore still names itself under its tick, and
         // counts down to the day's new missions as it did before.

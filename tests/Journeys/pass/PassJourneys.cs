@@ -25,8 +25,12 @@ public sealed class PassJourneys
 
     private static int Diamonds(Player player) => player.Data.Diamond + player.Data.FreeDiamond;
 
-    private static void Collect(Game game) =>
+    /// <summary>What came is seen through, and leaves nothing for the next arrival to tell of its claim.</summary>
+    private static void Collect(Game game)
+    {
         game.Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f).ExpectNo<RewardAnimationUI>();
+        Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+    }
 
     [Theory]
     [InlineData(0)]

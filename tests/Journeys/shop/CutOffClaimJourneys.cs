@@ -3,6 +3,7 @@ using System.Globalization;
 using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum;
 using static Tarnhollow.ClientGameEnum;
 
@@ -128,6 +129,21 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>A Scout's Map used for hours of the explorers' finds at once.</summary>
         Map,
+
+        /// <summary>The first of the pass's daily boxes.</summary>
+        DailyBox,
+
+        /// <summary>The golden pass's gift of the day.</summary>
+        GoldenGift,
+
+        /// <summary>The open step of an achievement's chain.</summary>
+        Achievement,
+
+        /// <summary>The reward of a whole chapter of missions.</summary>
+        Chapter,
+
+        /// <summary>The chest of a won Campaign stage, opened from the chapter map.</summary>
+        StageChest,
     }
 
     /// <summary>
@@ -706,45 +722,169 @@ public sealed class CutOffClaimJourneys
     }
 
     /// <summary>
-    /// A purchase whose answer came in just before the game closed, while the shop's effect played over the tile and
-    /// before the window showed what was bought, is told at the next arrival, once.
+    /// A claim whose window shows what it gave a moment after its answer: after an effect, a burst, or a second request.
+    /// <see cref="IsShowing"/> tells that its answer has been read and its window not yet seen through.
     /// </summary>
-    [Fact]
-    public void A_purchase_killed_before_its_window_shows_what_it_bought_is_told_at_the_next_arrival()
+    private sealed record ShownLater(Row Row, Func<Game, bool> IsShowing);
+
+    /// <summary>The rewards' window is up, its rewards flying in: the answer that it shows has been read.</summary>
+    private static bool RewardsFlyIn(Game game) => RewardAnimationUI.IsOpeningOrOpened;
+
+    private static readonly Dictionary<Claim, ShownLater> ShownLaterRows = new()
     {
-        // Each launch is a process of its own, which finds the row again.
-        using var journey = Journey.Start(Rows[Claim.Purchase].Account);
+        // The offer has closed, and the effect plays over the tile before the window opens.
+        [Claim.Purchase] = new(Rows[Claim.Purchase], game =>
+            !ItemDetailInfoUI.IsOpeningOrOpened && !ShowRewardUI.IsOpeningOrOpened
+        ),
+        [Claim.PassLevel] = new(Rows[Claim.PassLevel], RewardsFlyIn),
+        [Claim.DailyBox] = new(
+            new(
+                typeof(GetTreasureRewardCommand),
+                game => game.Tap("Pass").Expect<BattlePassUI>().Tap("BattlePassUI/Box").Expect<BattlePassDailyBoxUI>(),
+                game =>
+                    game.Tap(
+                        BattlePassDailyBoxUI
+                            .Inst.SceneObject.GetAllInChildren<BattlePassDailyBoxSlot>()[0]
+                            .Transform.FindDeep("Open")!
+                            .SceneObject
+                    ),
+                game => game.OnServer(player => RecordJson.Write(PassOn(player))),
+                "Your claim of the pass's daily box 1 went through before the game closed: ",
+                Arrange: player =>
+                {
+                    player.Report(BattlePassMissionType.FurnitureLevelUp, 1);
+                    player.Report(BattlePassMissionType.SpawnNpc, 3);
+                },
+                Before: game =>
+                {
+                    game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("Start 1 building upgrade.");
+                    game.Tap("Start 1 building upgrade.").Tap("Welcome 3 soldiers at the gate.").Wait(2);
+                    game.Expect("2 / 2").Escape().Wait(0.5f).ExpectNo<BattlePassUI>();
+                }
+            ),
+            RewardsFlyIn
+        ),
+        [Claim.GoldenGift] = new(
+            new(
+                typeof(GetBattlePassGoldenGiftCommand),
+                game => game.Tap("Pass").Expect<BattlePassUI>().Tap("Honour gift").Wait(0.5f),
+                game => game.Tap("Claim"),
+                game => game.OnServer(player => $"{Diamonds(player)} {RecordJson.Write(PassOn(player))}"),
+                "Your claim of the golden pass's gift went through before the game closed",
+                Arrange: BattlePassFeature.MakeGolden
+            ),
+            RewardsFlyIn
+        ),
+        [Claim.Chore] = new(Rows[Claim.Chore], RewardsFlyIn),
+        [Claim.Achievement] = new(
+            new(
+                typeof(MissionCompleteCommand),
+                game =>
+                    game.Tap("MissionButton")
+                        .Expect<MissionUI>()
+                        .Tap("Achievements")
+                        .Expect("Have 3 buildings at level 5 or higher"),
+                game => game.Tap("Claim"),
+                game => game.OnServer(player => RecordJson.Write(player.State<MissionBook>())),
+                "Your claim of the reward of “Have 3 buildings at level 5 or higher” went through before the game closed: "
+            ),
+            RewardsFlyIn
+        ),
+        // The chapter's rewards swell and fly off once the missions that follow it are in, under the spinner.
+        [Claim.Chapter] = new(
+            new(
+                typeof(MissionCompleteCommand),
+                game =>
+                {
+                    game.CallSoldier();
+                    game.WaitUntil(
+                        () =>
+                            MissionUtility.GetMissionEntityByNid(SoldiersMission)?.missionData.value.ReceiveReward
+                            == true,
+                        20,
+                        "the chapter's last mission"
+                    );
+                    game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect("Chapter 3").Wait(0.5f);
+                },
+                game => game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject),
+                game => game.OnServer(player => $"{player.Data.Money} {player.State<MissionBook>().CompletedSection}"),
+                "Your claim of the reward of chapter 3 went through before the game closed: ",
+                Arrange: player => player.State<MissionBook>().CompletedSection = 2
+            ),
+            game =>
+                game.Succeeded.SkipWhile(ran => ran is not MissionCompleteCommand { RequestId.Length: > 0 })
+                    .Any(ran => ran is GetMissionCommand)
+                && ServerService.Inst.IsIdle
+                && ConnectingUI.IsOpeningOrOpened
+        ),
+        [Claim.StageChest] = new(
+            new(
+                typeof(GetTreasureRewardCommand),
+                game =>
+                {
+                    ChooseDungeonUI.OpenUI(new(ScenePurposeType.War));
+                    game.Expect<ChooseDungeonUI>().Expect("Next horn in").Settle();
+                },
+                game =>
+                    game.Tap(ChooseDungeonUI.Inst.SceneObject.GetAllInChildren<WarStageSlot>()[0].Button.SceneObject),
+                GoldAndHoldings,
+                "Your claim of the chest of Ashford Outpost went through before the game closed: ",
+                Arrange: player =>
+                {
+                    var won = StageFeature.RecordOf(player, player.Tables.Find<StageData>(FirstWar)!);
+                    (won.ClearTimes, won.RewardReceived) = (1, true);
+                }
+            ),
+            RewardsFlyIn
+        ),
+    };
+
+    public static TheoryData<Claim> ClaimsShownLater => [.. ShownLaterRows.Keys];
+
+    /// <summary>
+    /// A claim whose answer came in just before the game closed, after it was read and before its window had shown what
+    /// it gave, is told at the next arrival, once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClaimsShownLater))]
+    public void A_claim_killed_before_its_window_shows_what_it_gave_is_told_at_the_next_arrival(Claim claim)
+    {
+        var first = ShownLaterRows[claim].Row;
+        using var journey = Journey.Start(first.Account);
+        if (first.Arrange is { } arrange)
+            journey.Arrange(arrange);
         var before = "";
-        journey.Play(game => before = Rows[Claim.Purchase].Counts(game));
+        journey.Play(game =>
+        {
+            ShownLaterRows[claim].Row.Before?.Invoke(game);
+            before = ShownLaterRows[claim].Row.Counts(game);
+        });
         var killed = journey.PlayUntilKilled(
             game =>
             {
-                var row = Rows[Claim.Purchase];
+                var (row, isShowing) = ShownLaterRows[claim];
                 row.GoTo(game);
                 row.Press(game);
-                // The answer has been read: the offer has closed, and the effect plays before the window opens.
                 game.WaitUntil(
-                    () =>
-                        !ItemDetailInfoUI.IsOpeningOrOpened && game.Succeeded.Exists(ran => IsTheClaim(ran, row.Name)),
+                    () => game.Succeeded.Exists(ran => IsTheClaim(ran, row.Name)) && isShowing(game),
                     20,
-                    "the purchase's answer"
+                    "the claim's answer, read and not yet shown"
                 );
-                Assert.False(ShowRewardUI.IsOpeningOrOpened);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
         );
-        Assert.True(killed, "The launch lived through the purchase.");
+        Assert.True(killed, "The launch lived through the claim.");
         journey.Launch(game =>
         {
-            var row = Rows[Claim.Purchase];
+            var row = ShownLaterRows[claim].Row;
             game.SignIn();
-            game.AwaitArrivalWord(row.CarriedOut!).Shot("cutoff-claim-purchase-unshown");
+            game.AwaitArrivalWord(row.CarriedOut!).Shot($"cutoff-claim-{claim}-unshown".ToLowerInvariant());
             game.Tap("Confirm").DismissPopUps();
             Assert.NotEqual(before, row.Counts(game));
             Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
         });
-        journey.Play(game => game.Wait(2).ExpectNo("before the game closed"));
+        journey.Play(game => game.Wait(2).DismissPopUps().ExpectNo("before the game closed"));
     }
 
     /// <summary>
@@ -1007,6 +1147,10 @@ public sealed class CutOffClaimJourneys
     private const int ShieldWallBook = 5011;
     private const int TravelBread = 101;
     private const int ScoutsMap = 114;
+    private const int SoldiersMission = 303;
+    private const int FirstWar = Tarn.Qv.SharedLibrary.GameDefine.WAR_STAGE_START_NID;
+
+    private static int Diamonds(Player player) => player.Data.Diamond + player.Data.FreeDiamond;
 
     /// <summary>A building's level and its upgrade's target and end; what production it holds is left out.</summary>
     private static string Upgrading(FurnitureDataBase piece) =>

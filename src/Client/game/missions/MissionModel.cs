@@ -106,7 +106,7 @@ public sealed class MissionModel : BaseModel<MissionModel>
     /// <summary>"the reward of {0}": a chore or achievement claimed.</summary>
     private const int RewardOfMessage = 551122;
 
-    /// <summary>"the rewards of the section".</summary>
+    /// <summary>"the reward of chapter {0}", as the mission screen names a section.</summary>
     private const int SectionRewardsMessage = 551124;
 
     /// <summary>Claims one mission, or with <paramref name="missionID"/> 0 the reward of a whole section.</summary>
@@ -127,7 +127,7 @@ public sealed class MissionModel : BaseModel<MissionModel>
                 command,
                 missionID != 0 && GameDataManagerEx.Instance.Find<MissionData>(missionID) is { } row
                     ? MesUtility.GetMes(RewardOfMessage, $"“{MissionUtility.GetFormationDesc(row)}”")
-                    : MesUtility.GetMes(SectionRewardsMessage)
+                    : MesUtility.GetMes(SectionRewardsMessage, sectionGroupId)
             );
         return ServerService.Inst.SendCommand<MissionCompleteResult>(
             command,

@@ -89,6 +89,36 @@ public sealed class RewardAnimationUI : AUI<RewardAnimationUI, RewardAnimationUI
             (slot.Transform.LocalPosition, slot.Transform.LocalScale) = (place, Vector3.One);
     }
 
+    /// <summary>
+    /// Shows what the answer being read gave, then goes on. Until the window has been seen through, the request stays
+    /// noted, so that a game closed during its burst still tells at the next arrival what came; an answer that gave
+    /// nothing to show goes on at once.
+    /// </summary>
+    /// <param name="isQueued">Whether the window waits its turn among the windows that open over the screen.</param>
+    public static void ShowWhatCame(List<ItemFullHull> items, Action? then = null, bool isQueued = false)
+    {
+        var kept = ClaimsCutOff.KeepUntilShown();
+        if (items.Count == 0)
+        {
+            ClaimsCutOff.Shown(kept);
+            then?.Invoke();
+            return;
+        }
+        var param = new Param(items, () =>
+        {
+            ClaimsCutOff.Shown(kept);
+            then?.Invoke();
+        });
+        if (isQueued)
+            Contexts.sharedInstance.game.toppingUiSequence.ShowToppingUI<RewardAnimationUI>(param);
+        else
+            OpenUI(param);
+    }
+
+    /// <inheritdoc cref="ShowWhatCame(List{ItemFullHull}, Action?, bool)"/>
+    public static void ShowWhatCame(List<RewardBase>? rewards, Action? then = null, bool isQueued = false) =>
+        ShowWhatCame(RewardUtility.ChangeRewardsToItemHulls(rewards), then, isQueued);
+
     public sealed class Param(List<ItemFullHull> itemFullHulls, Action? onAfterCloseUI = null)
     {
         public Param(List<RewardBase>? rewards, Action? onAfterCloseUI = null)

@@ -86,23 +86,29 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
             0,
             group,
             claimed =>
+            {
+                // The rewards fly off only once the missions that follow are in: a game closed before then tells at
+                // the next arrival what the claim gave.
+                var kept = claimed is null ? null : ClaimsCutOff.KeepUntilShown();
                 MissionModel.Inst.SendGetMissionRequest(
-                    downloaded => Claimed(group, claimed is not null && downloaded),
+                    downloaded => Claimed(group, claimed is not null && downloaded, kept),
                     MissionModel.All,
                     MissionModel.Untouched,
                     ignoreDuplicateCommand: true
-                ),
+                );
+            },
             showSystemErrorMessage: true,
             ignoreDuplicateCommand: true,
             isTapped: true
         );
     }
 
-    private void Claimed(int group, bool isClaimed)
+    private void Claimed(int group, bool isClaimed, string? kept)
     {
         // A refused claim has had its alert; the screen shows the missions as they now stand.
         if (!isClaimed)
         {
+            ClaimsCutOff.Shown(kept);
             _isClaiming = false;
             ConnectingUI.Close();
             if (MissionUI.IsOpeningOrOpened)
@@ -113,6 +119,7 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusMissionGetRewardButton);
         ShowFx_ReceiveSectionReward(() =>
         {
+            ClaimsCutOff.Shown(kept);
             _isClaiming = false;
             ConnectingUI.Close();
             var tutorial = TutorialManager.Inst;

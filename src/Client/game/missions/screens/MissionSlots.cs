@@ -463,14 +463,11 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
 /// <summary>Shows what a claim paid, and then goes on.</summary>
 public static class MissionRewards
 {
-    public static void Show(MissionCompleteResult result, Action? then)
-    {
-        var items = result.MissionRewards.Select(RewardUtility.ChangeRewardToItemHull).OfType<ItemFullHull>().ToList();
-        if (items.Count == 0)
-            then?.Invoke();
-        else
-            RewardAnimationUI.OpenUI(new(items, then));
-    }
+    public static void Show(MissionCompleteResult result, Action? then) =>
+        RewardAnimationUI.ShowWhatCame(
+            [.. result.MissionRewards.Select(RewardUtility.ChangeRewardToItemHull).OfType<ItemFullHull>()],
+            then
+        );
 }
 
 /// <summary>The shine that runs over a slot whose mission has just been exchanged for another.</summary>

@@ -165,7 +165,7 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
     {
         if (!result.IsSuccess)
             return;
-        Game.toppingUiSequence.ShowToppingUI<RewardAnimationUI>(new RewardAnimationUI.Param(result.Rewards));
+        RewardAnimationUI.ShowWhatCame(result.Rewards, isQueued: true);
         chest.ApplyDeploy("ChestOpened");
     }
 

@@ -97,7 +97,7 @@ public sealed class BattlePassDailyBoxSlot : CacheGobjTranComponent
         {
             if (result is null)
                 return;
-            RewardAnimationUI.OpenUI(new(result.Rewards));
+            RewardAnimationUI.ShowWhatCame(result.Rewards);
             if (this.IsAlive)
                 _uiLayoutTool.ApplyDeploy(Received);
             if (BattlePassUI.IsOpeningOrOpened)

@@ -332,8 +332,7 @@ public sealed class BattlePassUIRewardStepSlot : CacheGobjTranComponent
                 {
                     if (result is null)
                         return;
-                    if (result.BattlePassRewards.Count > 0)
-                        RewardAnimationUI.OpenUI(new(result.BattlePassRewards));
+                    RewardAnimationUI.ShowWhatCame(result.BattlePassRewards);
                     onRewardReceivedFunc?.Invoke();
                     if (BattlePassUI.IsOpeningOrOpened)
                         RedDotPromptManager.CheckAllBattlePassPrompt();

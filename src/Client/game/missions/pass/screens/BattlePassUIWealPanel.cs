@@ -78,8 +78,7 @@ public sealed class BattlePassUIWealPanel : ABattlePAssChildPanel
             if (!isDone || !this.IsAlive)
                 return;
             ShowGiftState();
-            if (_diamonds is not null && _stamina is not null)
-                RewardAnimationUI.OpenUI(new([_diamonds, _stamina]));
+            RewardAnimationUI.ShowWhatCame(_diamonds is not null && _stamina is not null ? [_diamonds, _stamina] : []);
         });
     }
 }

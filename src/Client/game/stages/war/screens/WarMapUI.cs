@@ -169,12 +169,7 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
         {
             if (!answer.IsSuccess)
                 return;
-            // What the chest held shows after the window's burst: a game closed before it is seen tells it at the next
-            // arrival.
-            var kept = ClaimsCutOff.KeepUntilShown();
-            Game.toppingUiSequence.ShowToppingUI<RewardAnimationUI>(
-                new RewardAnimationUI.Param(answer.Rewards, () => ClaimsCutOff.Shown(kept))
-            );
+            RewardAnimationUI.ShowWhatCame(answer.Rewards, isQueued: true);
             if (slot.IsAlive)
                 slot.Button.ApplyDeploy("ChestOpened");
         });
