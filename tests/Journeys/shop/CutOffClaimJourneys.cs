@@ -770,7 +770,7 @@ public sealed class CutOffClaimJourneys
                 game => game.Tap("Pass").Expect<BattlePassUI>().Tap("Honour gift").Wait(0.5f),
                 game => game.Tap("Claim"),
                 game => game.OnServer(player => $"{Diamonds(player)} {RecordJson.Write(PassOn(player))}"),
-                "Your claim of the golden pass's gift went through before the game closed",
+                "Your claim of the golden pass's gift went through before the game closed: Diamonds × 20, Stamina × 10.",
                 Arrange: BattlePassFeature.MakeGolden
             ),
             RewardsFlyIn

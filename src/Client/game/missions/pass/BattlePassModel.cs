@@ -132,7 +132,8 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
         Spinner.Send<GetBattlePassGoldenGiftResult>(
             ClaimsCutOff.Note(
                 new GetBattlePassGoldenGiftCommand { GiftType = 0 },
-                MesUtility.GetMes(GoldenGiftMessage)
+                MesUtility.GetMes(GoldenGiftMessage),
+                GoldenGift()
             ),
             result =>
             {
@@ -150,6 +151,15 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
                 callBack?.Invoke(true);
             }
         );
+
+    /// <summary>What the golden pass's gift gives, which its answer does not name: "Diamonds × 20, Stamina × 10".</summary>
+    private static string GoldenGift()
+    {
+        ParameterManager.GetBattlePassHonorRewardItem(out var diamonds, out var stamina);
+        return ClaimsCutOff.Prices([ClaimsCutOff.Diamonds(diamonds), (TableSourceType.Currency, StaminaRow, stamina)]);
+    }
+
+    private const int StaminaRow = 4;
 
     /// <summary>Opens daily box 0, 1 or 2.</summary>
     public void SendGetDailyTreasureRequest(int index, Action<GetTreasureRewardResult?>? callBack) =>

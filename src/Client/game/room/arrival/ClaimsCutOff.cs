@@ -59,10 +59,11 @@ public static class ClaimsCutOff
 
     /// <summary>
     /// Gives a claim, which costs nothing, an id of its own and keeps it on this device until its answer is in. The claim
-    /// is named as the word of it will name it, in the player's words of the moment.
+    /// is named as the word of it will name it, in the player's words of the moment; <paramref name="gives"/> names what
+    /// it gives where its answer names that in no list of rewards ("Diamonds × 20").
     /// </summary>
-    public static T Note<T>(T command, string what)
-        where T : Command => Note(command, isPurchase: false, what, cost: null);
+    public static T Note<T>(T command, string what, string? gives = null)
+        where T : Command => Note(command, isPurchase: false, what, cost: null, gives: gives);
 
     /// <summary>purchase of {0}</summary>
     private const int PurchaseOfMessage = 551176;
