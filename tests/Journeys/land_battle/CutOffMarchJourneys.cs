@@ -334,6 +334,71 @@ public sealed class CutOffMarchJourneys
     private static Dictionary<long, LandBattleFieldData> LandBattleAttacks() =>
         Contexts.sharedInstance.game.landBattleAttackData.values;
 
+    /// <summary>
+    /// A stage battle, a war map fight and two marches cut off, told in turn, and a game closed while the third word is
+    /// read: the next arrival tells the words not yet read, not those read, and then keeps nothing of them.
+    /// </summary>
+    [Fact]
+    public void Words_of_fights_left_unread_when_the_game_closes_are_told_at_the_next_arrival()
+    {
+        const string Earlier = "an earlier run";
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            CSaveLoadData.SaveStageFightBeingFought(
+                new()
+                {
+                    Run = Earlier,
+                    StageId = 101,
+                    Name = "the Old Ford",
+                }
+            );
+            CSaveLoadData.NoteTerritoryFightBeingEnded(
+                new()
+                {
+                    Run = Earlier,
+                    TargetType = LandBattleEnum.LandBattleObjectType.Player,
+                    MapOrder = 4,
+                    TargetId = 4,
+                    Target = "Warden Alder",
+                    RequestId = Guid.NewGuid().ToString("N"),
+                },
+                battle: null
+            );
+            foreach (var (name, guid) in new[] { ("Warden Birch", 7001L), ("Warden Cedar", 7002L) })
+                CSaveLoadData.NoteTerritoryMarch(
+                    new()
+                    {
+                        Run = Earlier,
+                        TargetGuid = guid,
+                        Key = $"march-{guid}",
+                        Target = name,
+                    }
+                );
+        });
+        var killed = journey.LaunchUntilKilled(
+            game =>
+            {
+                game.Allow("The server refused LandBattleEnd");
+                game.SignIn().AwaitArrivalWord("Your battle at the Old Ford").Expect("1 of 4");
+                game.Tap("Confirm").Expect("your team's fight against Warden Alder").Expect("2 of 4");
+                game.Tap("Confirm").Expect("march on Warden Birch").Expect("3 of 4");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the words.");
+        journey.Launch(game =>
+        {
+            game.SignIn().AwaitArrivalWord("march on Warden Birch").Expect("1 of 2");
+            game.Tap("Confirm").Expect("march on Warden Cedar").Expect("2 of 2");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
+            Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+            Assert.Empty(CSaveLoadData.LoadTerritoryMarches());
+        });
+    }
+
     private static int Marches(Game game) =>
         game.OnServer(player => TerritoryClock.Open(player).Marches.Count(march => march.AttackerPuid == player.Puid));
 }

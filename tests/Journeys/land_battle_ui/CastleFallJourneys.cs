@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Engine;
@@ -234,5 +235,74 @@ public sealed class CastleFallJourneys
                         game.Escape();
                 }
             });
+    }
+
+    /// <summary>
+    /// Three falls told in turn and a game closed while the second is read: the next arrival tells the falls not yet read,
+    /// the one read is not told again, and the one after them all is quiet.
+    /// </summary>
+    [Fact]
+    public void Falls_read_before_the_game_closes_are_not_told_again_and_the_rest_are()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => TerritoryPlacement.Place(player, TerritoryClock.Open(player)));
+        // The device has arrived before: what falls after this is news.
+        journey.Play(game => game.ExpectNo(FellWhileAway));
+        journey.Arrange(player =>
+        {
+            var world = TerritoryClock.Open(player);
+            var castle = TerritoryPlacement.Place(player, world);
+            foreach (var (warden, index) in world.Wardens.Take(3).Select((warden, index) => (warden, index)))
+            {
+                OutweighAnyDefence(player, warden);
+                var at = player.Now.AddMinutes(index - 30).Ticks;
+                TerritoryBattles.SettleDefence(
+                    player,
+                    world,
+                    warden,
+                    castle,
+                    TerritoryAtlas.DefenceOf(player),
+                    attackerWins: true,
+                    at
+                );
+            }
+        });
+        // The wardens who took the castle, in the order of their falls.
+        static List<string> Takers(Game game) =>
+            game.OnServer(player => TerritoryClock.Open(player).Wardens.Take(3).Select(warden => warden.Name).ToList());
+        var killed = journey.LaunchUntilKilled(
+            game =>
+            {
+                game.SignIn().AwaitArrivalWord(FellWhileAway);
+                var wardens = Takers(game);
+                Assert.Equal(3, wardens.Distinct().Count());
+                game.Expect(wardens[0]).Expect("1 of 3");
+                game.Tap("Confirm").Expect(wardens[1]).Expect("2 of 3");
+                Process.GetCurrentProcess().Kill();
+            },
+            TimeSpan.FromMinutes(5)
+        );
+        Assert.True(killed, "The launch lived through the falls.");
+        journey.Launch(game =>
+        {
+            game.SignIn().AwaitArrivalWord(FellWhileAway);
+            var wardens = Takers(game);
+            game.Expect(wardens[1]).Expect("1 of 2");
+            game.Tap("Confirm").Expect(wardens[2]).Expect("2 of 2");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.False(CastleFalls.IsTelling, "A fall was told again.");
+        });
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            for (var round = 0; round < 8; round++)
+            {
+                game.Wait(0.5f).Settle();
+                Assert.False(game.Shows(FellWhileAway) || CastleFalls.IsTelling, "A fall was told again.");
+                if (Game.OpenScreens.Exists(screen => screen.androidReturn))
+                    game.Escape();
+            }
+        });
     }
 }

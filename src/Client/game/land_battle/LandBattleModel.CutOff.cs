@@ -113,15 +113,15 @@ public sealed partial class LandBattleModel
     /// said, with what it brought as the server answers its end again, and reported, with its battle to replay; one never
     /// carried out counts for nothing, its team home as it set out. An end that went out under an id of its own is asked
     /// about; one of an older note is judged by what it left. A fight that left no mark to tell by is forgotten unsaid.
-    /// The callback gets a word for each, none when there is nothing to tell.
+    /// The callback gets a word for each, none when there is nothing to tell; each note is kept until its word is read.
     /// </summary>
-    public void TellOfFightsEndedBeforeTheGameClosed(Action<List<string>> told)
+    public void TellOfFightsEndedBeforeTheGameClosed(Action<List<ArrivalWord>> told)
     {
         var fights = CSaveLoadData
             .LoadTerritoryFightsBeingEnded()
             .Where(fight => fight.Run != CSaveLoadData.ThisRun || fight.IsGivenUp)
             .ToList();
-        List<string> words = [];
+        List<ArrivalWord> words = [];
         if (fights.Count == 0)
         {
             TellOfMarches();
@@ -157,19 +157,21 @@ public sealed partial class LandBattleModel
                     var brought = answer is null ? null : WordOfWhatItBrought(answer);
                     var outcome = UpdateLandBattleAttackSystem.ResultText(fight.IsWin, fight.Target);
                     words.Add(
-                        MesUtility.GetMes(
-                            fight.IsGivenUp ? CountedThoughUnreadMessage : CountedBeforeTheGameClosedMessage,
-                            brought is null ? outcome : $"{outcome} {brought}"
+                        new(
+                            MesUtility.GetMes(
+                                fight.IsGivenUp ? CountedThoughUnreadMessage : CountedBeforeTheGameClosedMessage,
+                                brought is null ? outcome : $"{outcome} {brought}"
+                            ),
+                            Forget
                         )
                     );
-                    if (fight.IsReported)
-                        CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
-                    else
+                    if (!fight.IsReported)
                         WriteTheReportOfAnEndedFight(fight);
                 }
                 else
                 {
-                    CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
+                    if (verdict is null)
+                        Forget();
                     // The server still holds the march of an end that it never carried out, until it is called home.
                     if (isBehind)
                         SendRecallLandBattleRequest(
@@ -183,18 +185,26 @@ public sealed partial class LandBattleModel
                         );
                     if (verdict == false && fight.IsGivenUp)
                         words.Add(
-                            fight.Target == ""
-                                ? MesUtility.GetMes(NeverTakenUnnamedMessage)
-                                : MesUtility.GetMes(NeverTakenMessage, fight.Target)
+                            new(
+                                fight.Target == ""
+                                    ? MesUtility.GetMes(NeverTakenUnnamedMessage)
+                                    : MesUtility.GetMes(NeverTakenMessage, fight.Target),
+                                Forget
+                            )
                         );
                     else if (verdict == false)
                         words.Add(
-                            fight.Target == ""
-                                ? MesUtility.GetMes(CutOffUnnamedMessage)
-                                : MesUtility.GetMes(CutOffBeforeItsEndMessage, fight.Target)
+                            new(
+                                fight.Target == ""
+                                    ? MesUtility.GetMes(CutOffUnnamedMessage)
+                                    : MesUtility.GetMes(CutOffBeforeItsEndMessage, fight.Target),
+                                Forget
+                            )
                         );
                 }
                 TellInTurn(index + 1);
+
+                void Forget() => CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
             });
         }
 
@@ -206,12 +216,17 @@ public sealed partial class LandBattleModel
             )
             {
                 words.Add(
-                    march.Target == ""
-                        ? MesUtility.GetMes(MarchCutOffUnnamedMessage)
-                        : MesUtility.GetMes(MarchCutOffMessage, march.Target)
+                    new(
+                        march.Target == ""
+                            ? MesUtility.GetMes(MarchCutOffUnnamedMessage)
+                            : MesUtility.GetMes(MarchCutOffMessage, march.Target),
+                        () =>
+                            CSaveLoadData.ForgetTerritoryMarches(other =>
+                                other.Run == march.Run && other.TargetGuid == march.TargetGuid
+                            )
+                    )
                 );
             }
-            CSaveLoadData.ForgetTerritoryMarches(march => march.Run != CSaveLoadData.ThisRun);
             told(words);
         }
 
@@ -383,9 +398,12 @@ public sealed partial class LandBattleModel
     /// </summary>
     private void WriteTheReportOfAnEndedFight(TerritoryFightBeingEnded fight)
     {
-        // Told once, and reported at most once: a game closed again before the report's answer leaves none rather than two.
+        // Reported at most once: noted as reported before the report goes out, so that a game closed again before its
+        // answer, or before the word of the fight is read, leaves none rather than two. The note itself goes once the
+        // word is read.
         var fought = CSaveLoadData.LoadTerritoryFightBattle(fight);
-        CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
+        fight.IsReported = true;
+        CSaveLoadData.NoteTerritoryFightBeingEnded(fight, battle: null);
         LandBattleReportPlayerData? defence;
         try
         {

@@ -127,34 +127,40 @@ public sealed partial class DungeonModel
     /// <summary>
     /// What became of a stage battle that a closed game cut off: one whose end never went out counts for nothing; one
     /// whose end went out counted where the server took it, as the stage's wins or the fallen show. The callback gets
-    /// what the player is to be told, or null.
+    /// what the player is to be told, or null; the battle is kept until its word is read.
     /// </summary>
-    public void TellOfFightCutOff(Action<string?> told)
+    public void TellOfFightCutOff(Action<ArrivalWord?> tell)
     {
         if (
             CSaveLoadData.LoadStageFightBeingFought() is not { } fight
             || (fight.Run == CSaveLoadData.ThisRun && !fight.IsGivenUp)
         )
         {
-            told(null);
+            tell(null);
             return;
         }
-        CSaveLoadData.ForgetStageFightBeingFought();
+        // Said, the battle goes once its word is read; unsaid, at once.
+        void Told(string? word)
+        {
+            if (word is null)
+                ForgetTheFightTold(fight);
+            tell(word is null ? null : new(word, () => ForgetTheFightTold(fight)));
+        }
         // Given up in this run, the device still holds all as it was before the end went out.
         var isBehind = fight.IsGivenUp && fight.Run == CSaveLoadData.ThisRun;
         if (!fight.IsEndSent)
         {
-            told(Priced(fight, fight.HasCost ? CutOffPaidMessage : CutOffFreeMessage, CutOffPricedMessage));
+            Told(Priced(fight, fight.HasCost ? CutOffPaidMessage : CutOffFreeMessage, CutOffPricedMessage));
             return;
         }
         if (!fight.IsWin && fight.IsGivenUp)
         {
-            TellOfALossGivenUp(fight, isBehind, told);
+            TellOfALossGivenUp(fight, isBehind, Told);
             return;
         }
         if (!fight.IsWin)
         {
-            told(
+            Told(
                 WithEntry(
                     fight,
                     MesUtility.GetMes(FallenStandAgain(fight) ? LostUnheardMessage : LostMessage, fight.Name)
@@ -179,7 +185,7 @@ public sealed partial class DungeonModel
                 if (!answer.IsSuccess)
                 {
                     ConnectingUI.Close();
-                    told(null);
+                    Told(null);
                     return;
                 }
                 var record = answer
@@ -190,7 +196,7 @@ public sealed partial class DungeonModel
                 if (!counted)
                 {
                     ConnectingUI.Close();
-                    told(
+                    Told(
                         fight.IsGivenUp
                             ? Priced(
                                 fight,
@@ -216,7 +222,7 @@ public sealed partial class DungeonModel
                             fight.IsGivenUp ? GivenUpWonAndCountedMessage : WonAndCountedMessage,
                             fight.Name
                         );
-                    told(WithEntry(fight, WhatTheWinTook(fight) is { } took ? $"{word} {took}" : word));
+                    Told(WithEntry(fight, WhatTheWinTook(fight) is { } took ? $"{word} {took}" : word));
                 });
             },
             ShowSystemErrorMessage: false,
@@ -225,8 +231,19 @@ public sealed partial class DungeonModel
         if (!isSent)
         {
             ConnectingUI.Close();
-            told(null);
+            Told(null);
         }
+    }
+
+    /// <summary>The battle told of goes, and not one noted since.</summary>
+    private static void ForgetTheFightTold(StageFightBeingFought fight)
+    {
+        if (
+            CSaveLoadData.LoadStageFightBeingFought() is { } kept
+            && kept.Run == fight.Run
+            && kept.StageId == fight.StageId
+        )
+            CSaveLoadData.ForgetStageFightBeingFought();
     }
 
     /// <summary>

@@ -180,7 +180,7 @@ public sealed class TerritoryFightBeingEnded
     /// <summary>The defender's side of the report, written as the report writes it.</summary>
     public string Defender = "";
 
-    /// <summary>Whether the end was answered, and its report written with the answer.</summary>
+    /// <summary>Whether the end was answered, and its report written with the answer or at the arrival that tells of it.</summary>
     public bool IsReported;
 
     /// <summary>The end's own id, under which the server keeps its answer; empty for a note kept before there was one.</summary>

@@ -1,5 +1,8 @@
 namespace Tarnhollow;
 
+/// <summary>A word of an arrival, and what is forgotten once it has been read, so that it is told neither twice nor never.</summary>
+public readonly record struct ArrivalWord(string Text, Action Read);
+
 /// <summary>The words that an arrival has for the player, each told once.</summary>
 public static class ArrivalWords
 {
@@ -14,6 +17,10 @@ public static class ArrivalWords
     /// <param name="read">Hears the index of each word once the player has read it, before the next shows.</param>
     public static void TellInTurn(IReadOnlyList<string> words, Action then, Action<int>? read = null) =>
         TellFrom(words, 0, then, read);
+
+    /// <summary>The same, each word's own forgetting heard once the player has read it.</summary>
+    public static void TellInTurn(IReadOnlyList<ArrivalWord> words, Action then) =>
+        TellInTurn([.. words.Select(word => word.Text)], then, index => words[index].Read());
 
     private static void TellFrom(IReadOnlyList<string> words, int index, Action then, Action<int>? read)
     {

@@ -75,12 +75,21 @@ public static class CastleFalls
                         return;
                     }
                     IsTelling = true;
-                    ArrivalWords.TellInTurn(lines, () =>
-                    {
-                        IsTelling = false;
-                        CSaveLoadData.SaveCastleFallsTold(highest);
-                        Told(then);
-                    });
+                    // Each fall is told up to once its box is read, the falls in turn by their order: a game closed
+                    // while they are read tells only those not yet read at the next arrival.
+                    ArrivalWords.TellInTurn(
+                        [
+                            .. lines.Select(line => new ArrivalWord(line.Text, () =>
+                                CSaveLoadData.SaveCastleFallsTold(line.Sequence)
+                            )),
+                        ],
+                        () =>
+                        {
+                            IsTelling = false;
+                            CSaveLoadData.SaveCastleFallsTold(highest);
+                            Told(then);
+                        }
+                    );
                 });
             }
         );
@@ -114,7 +123,12 @@ public static class CastleFalls
         && line.AttackerPuid != PlayerSession.Puid;
 
     /// <summary>Fetches each fall's report in turn and writes its sentence; a report that cannot be read is left out.</summary>
-    private static void Describe(List<GameEntity> falls, int index, List<string> lines, Action<List<string>> done)
+    private static void Describe(
+        List<GameEntity> falls,
+        int index,
+        List<(string Text, int Sequence)> lines,
+        Action<List<(string Text, int Sequence)>> done
+    )
     {
         if (index >= falls.Count)
         {
@@ -125,7 +139,7 @@ public static class CastleFalls
         LandBattleModel.Inst.SendGetLandBattleReportRequest(info.Id, (report, _) =>
         {
             if (SentenceOf(report) is { } line)
-                lines.Add(line);
+                lines.Add((line, info.Id));
             Describe(falls, index + 1, lines, done);
         });
     }

@@ -192,7 +192,15 @@ public static class HomeArrival
         LandBattleModel.Inst.TellOfFightsEndedBeforeTheGameClosed(onTheMap =>
             DungeonModel.Inst.TellOfFightCutOff(ofAStage =>
             {
-                List<string> told = [.. new[] { ofAStage }.Concat(onTheMap).OfType<string>().Where(text => text != "")];
+                // Each is forgotten once its box is read: a game closed while they are read tells the rest next time.
+                List<ArrivalWord> all =
+                [
+                    .. (ofAStage is { } stage ? [stage] : Array.Empty<ArrivalWord>()),
+                    .. onTheMap,
+                ];
+                foreach (var unsaid in all.Where(word => word.Text == ""))
+                    unsaid.Read();
+                List<ArrivalWord> told = [.. all.Where(word => word.Text != "")];
                 if (told.Count == 0)
                 {
                     then();
