@@ -53,6 +53,40 @@ public sealed class CutOffOpeningJourneys
         journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
     }
 
+    /// <summary>A game closed again while the result of a summons cut off is shown shows it again at the arrival after.</summary>
+    [Fact]
+    public void A_summons_result_closed_unread_is_shown_again_and_then_no_more()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap(GachaJourneys.Pool("High", "Ten"));
+                game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(1);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the summoning.");
+        killed = journey.LaunchUntilKilled(
+            game =>
+            {
+                game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
+                game.Expect("Golden Summons was drawn before the game closed");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the summons' result.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result shown again");
+            game.Expect("Golden Summons was drawn before the game closed").Wait(3);
+            game.Tap("Done").ExpectNo<GachaResultUI>().DismissPopUps();
+        });
+        journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
+    }
+
     [Fact]
     public void The_lessons_summons_killed_in_its_show_shows_its_result_before_the_lesson_goes_on()
     {

@@ -124,7 +124,9 @@ public static class OpeningsCutOff
             then();
             return;
         }
-        CSaveLoadData.ForgetOpeningBeingShown();
+        // Forgotten once what became of it has been shown and read, or at once where nothing can be said: a game closed
+        // while it is shown tells it again at the next arrival.
+        then = Read(opening, then);
         var name = NameOf(opening);
         var cost = CostOf(opening);
         if (opening.IsAnswered && opening.Draw != GaChaType.None)
@@ -206,6 +208,15 @@ public static class OpeningsCutOff
             );
         }
     }
+
+    /// <summary>Goes on once the opening told of is forgotten, and not one noted since.</summary>
+    private static Action Read(OpeningBeingShown opening, Action then) =>
+        () =>
+        {
+            if (CSaveLoadData.LoadOpeningBeingShown() is { } kept && kept.Run == opening.Run)
+                CSaveLoadData.ForgetOpeningBeingShown();
+            then();
+        };
 
     private static void Say(string text, Action then)
     {
