@@ -30,7 +30,8 @@ internal static class ServerFile
     /// <summary>
     /// Throws <see cref="DamagedServerFile"/> where a folder stands in the place of the file, or of one that SQLite keeps
     /// beside it, or a link that leads to nothing, as one to a drive that is not there: a new world would be made where
-    /// the file was, or SQLite fail for a reason that names neither.
+    /// the file was, or SQLite fail for a reason that names neither. A link in the place of the file that leads to a
+    /// world is named too, since the world would be open to a second server started in its own folder.
     /// </summary>
     public static void RefuseWhatIsNoFile(string path)
     {
@@ -40,6 +41,18 @@ internal static class ServerFile
                 throw new DamagedServerFile(path + part, "is a folder, where the server keeps a file");
             if (new FileInfo(path + part) is { LinkTarget: { } target } link && !LeadsToAFile(link))
                 throw new DamagedServerFile(path + part, $"is a link to {target}, which is not there");
+        }
+        // The folder's lock keeps a second server off this folder alone: one started where the world itself lies would
+        // write it at the same time, so the world must be a file of this folder.
+        if (new FileInfo(path) is { LinkTarget: { } leadsTo } world)
+        {
+            var real = world.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
+            throw new DamagedServerFile(
+                path,
+                $"is a link to {leadsTo}, in the place where the server keeps the world's own file, since its lock "
+                    + $"keeps a second server off this folder alone. Move {real} here, or start the server on "
+                    + Path.GetDirectoryName(real)
+            );
         }
     }
 

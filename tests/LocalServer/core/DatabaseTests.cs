@@ -388,6 +388,30 @@ public sealed class DatabaseTests : IDisposable
     }
 
     /// <summary>
+    /// A link in the place of the file that leads to a whole world elsewhere is named as a link, not as a damaged world:
+    /// server.lock keeps a second server off this folder only, so one started on the other folder would write the same
+    /// world at once. Neither the link nor the world behind it changes.
+    /// </summary>
+    [Fact]
+    public void A_link_in_the_place_of_the_file_to_a_whole_world_is_named_and_left_as_it_was()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_folder.FullName, "elsewhere")).FullName;
+        var target = Path.Combine(elsewhere, "server.db");
+        KeepWorld(target);
+        File.CreateSymbolicLink(FilePath, target);
+        var (link, world) = (Hashes(), Hashes(elsewhere));
+
+        var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
+        Assert.StartsWith(
+            $"{FilePath} is a link to {target}, in the place where the server keeps the world's own file",
+            refused.Message
+        );
+        Assert.Contains($"start the server on {elsewhere}", refused.Message);
+        Assert.Equal(link, Hashes());
+        Assert.Equal(world, Hashes(elsewhere));
+    }
+
+    /// <summary>
     /// A folder in which the server may not make files, or a file of the world's that it may not change, is named as such
     /// rather than in SQLite's words that it could not open a file, and is left as it was.
     /// </summary>
