@@ -231,7 +231,16 @@ public sealed class HubJourneys
     [Fact]
     public void A_new_level_shows_its_pages_and_then_what_it_unlocks() => Journey.Play(Accounts.Starter, game =>
         {
+            var levelBefore = PlayerUtility.GetPlayerLevel;
             GainExperience(game, 700).Expect<AccountLevelUpUI>().Expect("Most stamina").Shot("level-values");
+            // Stamina that the level gives above the most is named with the rest, so the counter's overflow is told.
+            var gift = Tarn.Qv.SharedLibrary.AccountRules.ActionPointGift(
+                GameDataManagerEx.Instance,
+                levelBefore,
+                PlayerUtility.GetPlayerLevel
+            );
+            Assert.True(gift > 0);
+            game.Expect("Stamina given").Expect($"+{gift}");
             game.Tap("Continue")
                 .Expect("Now open")
                 .Expect("Daily Missions")
