@@ -67,7 +67,7 @@ internal static class ScreenShots
                 Save(driver, file);
                 File.WriteAllBytes(FirstSightMark(file), []);
             }
-            else if (Time.Elapsed - since >= SettleSeconds && !IsCovered(screen))
+            else if (Time.Elapsed - since >= SettleSeconds && !IsCovered(screen) && ShowIsOver(screen))
                 Settle(driver, type, file);
         }
     }
@@ -86,6 +86,7 @@ internal static class ScreenShots
             if (
                 !FirstSeen.ContainsKey(type)
                 || IsCovered(screen)
+                || !ShowIsOver(screen)
                 || screen is ConnectingUI { ShowsSpinner: false }
                 || Done.Contains(type)
             )
@@ -122,6 +123,9 @@ internal static class ScreenShots
                 && (screen.layerEnum == UiLayerEnum.Bottom || other.uiPanel.Depth > screen.uiPanel.Depth)
             )
         );
+
+    /// <summary>Whether a screen whose opening is a show of its own, such as a result, has played it through.</summary>
+    private static bool ShowIsOver(IUi screen) => screen is not IPlaysItsOpening { IsShowOver: false };
 
     private static void Save(Driver driver, string file)
     {

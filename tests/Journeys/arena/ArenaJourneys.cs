@@ -926,7 +926,10 @@ public sealed class ArenaJourneys
     private static void EndFight(Game game)
     {
         game.Expect<BattleUI>().Tap("SkipButton");
-        game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 60, "the arena's result").Wait(3);
+        game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 60, "the arena's result");
+        // The result's show goes on after the screen has opened, and says when it is over, as its picture waits for.
+        Assert.False(ArenaResultUI.Inst.IsShowOver, "the arena's result stood complete as it opened");
+        game.WaitUntil(() => ArenaResultUI.Inst.IsShowOver, 10, "the arena's result to come in whole").Wait(3);
         Bands.AssertTheEndShows();
     }
 

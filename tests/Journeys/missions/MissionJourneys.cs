@@ -203,7 +203,12 @@ public sealed class MissionJourneys
 
             OpenDaily(game);
             Assert.True(DailyDot().ActiveSelf, "a finished chore waits to be claimed");
-            game.Tap("Claim").Expect<RewardAnimationUI>().Settle().Escape().Wait(0.5f).Shot("missions-daily-claimed");
+            game.Tap("Claim")
+                .Expect<RewardAnimationUI>()
+                .Settle()
+                .Escape()
+                .Wait(0.5f)
+                .Shot("missions-daily-last-claimed");
             Assert.False(DailyDot().ActiveSelf, "nothing is left to claim");
             // Seen through, the claim leaves nothing for the next arrival to tell.
             Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());

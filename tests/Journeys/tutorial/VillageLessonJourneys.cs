@@ -25,7 +25,7 @@ public sealed class VillageLessonJourneys
             game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier().MarchOnTheFirstMonster();
             game.ReadTheFightAndTakeAName();
             // On to the first stage, with the heroes that the chain itself gave: the last main row.
-            game.ExpectNo<MissionUI>().FightTheFirstStageBattle();
+            game.ExpectNo<MissionUI>().FightTheFirstStageBattle(pictured: true);
             // The next stage's line-up stands each of them on a place of their own, as loaded and as filled anew.
             LineUpJourneys.ExpectOneToAPlace();
             game.Tap("My team").Settle().Tap("Auto").Settle();
@@ -707,11 +707,12 @@ internal static class LessonSteps
     /// <summary>
     /// From the hub's Battle button to the first stage won, its three pictures read, and the next stage's Fight: the last
     /// main row. A hero resting from the map's fight is waited for, as the Herald waits. The battle is had won, unless it
-    /// is to be played out; then it must be won by the heroes that fight it.
+    /// is to be played out; then it must be won by the heroes that fight it. Only the journey that shows the lesson takes
+    /// its pictures, so that each is the picture of one journey.
     /// </summary>
-    public static Game FightTheFirstStageBattle(this Game game, bool playOut = false)
+    public static Game FightTheFirstStageBattle(this Game game, bool playOut = false, bool pictured = false)
     {
-        game.LeadIntoTheFirstStageBattle();
+        game.LeadIntoTheFirstStageBattle(pictured);
         if (!playOut)
             game.HaveTheBattleWon();
         game.WaitUntil(
@@ -742,10 +743,15 @@ internal static class LessonSteps
         return game.ExpectNo<FocusUI>();
     }
 
-    /// <summary>From the hub's Battle button into the first stage's battle, until its three pictures have been read.</summary>
-    public static Game LeadIntoTheFirstStageBattle(this Game game)
+    /// <summary>
+    /// From the hub's Battle button into the first stage's battle, until its three pictures have been read; pictured, for
+    /// the one journey whose pictures they are.
+    /// </summary>
+    public static Game LeadIntoTheFirstStageBattle(this Game game, bool pictured = false)
     {
-        game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
+        Game Shot(string name) => pictured ? game.Shot(name) : game;
+        game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle");
+        Shot("lesson_battle").TapHole();
         game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
         game.Wait(1);
         if (TutorialWaitUI.IsOpeningOrOpened)
@@ -756,7 +762,8 @@ internal static class LessonSteps
         Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData);
         game.TapHole().Expect<BattleVersusUI>();
         game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
-        game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").Shot("lesson_line_up").TapHole();
+        game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them");
+        Shot("lesson_line_up").TapHole();
         game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
 
         // From the battle screen's opening until its pictures are read, a tap meant for the lesson presses nothing of the
@@ -767,7 +774,8 @@ internal static class LessonSteps
         // The first round has begun, and the battle stands still while each picture shows.
         game.WaitUntil(() => TutorialPictureUI.IsOpeningOrOpened, 30, "the battle's first picture");
         var ticks = Contexts.sharedInstance.game.tickUpdate.value;
-        game.Wait(2).Shot("lesson_battle_picture").ExpectBattleTapsHeld(true);
+        game.Wait(2);
+        Shot("lesson_battle_picture").ExpectBattleTapsHeld(true);
         Assert.Equal(ticks, Contexts.sharedInstance.game.tickUpdate.value);
         game.ReadPicture("fight by themselves").ReadPicture("ultimate").ExpectBattleTapsHeld(true);
         game.ReadPicture("hurries the fight along");

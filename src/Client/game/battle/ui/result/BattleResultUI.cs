@@ -4,7 +4,7 @@ namespace Tarnhollow;
 /// Closes a battle: the player's fighters as they ended it, why it ended, and then the rewards of a win or three ways to
 /// grow stronger after a loss. Its buttons lead home, to where the battle began or to the suggested screen.
 /// </summary>
-public sealed class BattleResultUI : AUI<BattleResultUI>
+public sealed class BattleResultUI : AUI<BattleResultUI>, IPlaysItsOpening
 {
     private const int WinSound = 108;
     private const int LoseSound = 107;

@@ -4,7 +4,7 @@ using static Tarnhollow.ArenaUtility.SpriteName;
 namespace Tarnhollow;
 
 /// <summary>Closes an arena fight in the battle scene: won or lost, the trophies and rank, and the change counted up.</summary>
-public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
+public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>, IPlaysItsOpening
 {
     private const int GainedMessage = 11101;
     private const int LostMessage = 11102;
@@ -55,6 +55,9 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
     private int _showCurrentScore;
     private Label? _showScoreLabel;
 
+    /// <summary>Whether the title, the badge and the count have all come in, and the close with them.</summary>
+    public bool IsShowOver { get; private set; }
+
     protected override void onUiAwake()
     {
         (_titleStart, _scoreStart) = (_titleGroup.LocalPosition, _rankScoreGroup.LocalPosition);
@@ -85,6 +88,7 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
 
     private void InitUI()
     {
+        IsShowOver = false;
         var param = paramData;
         var loader = param.isWin ? WinPos : LostPos;
         (param.isWin ? LostPos : WinPos).SetActive(false);
@@ -149,6 +153,7 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
             Tween.Fade(_closeSprite, 1, Step);
             yield return Wait.Seconds(Step);
         }
+        IsShowOver = true;
     }
 
     /// <param name="currentScore">The trophies before the fight; the screen counts on from them to the total after it.</param>
