@@ -51,20 +51,24 @@ public sealed class SkillWordsFitTests : UiBench
     [InlineData("NpcListUISkillTip", "_skillDesc")]
     [InlineData("skill_forget_slot", "Desc")]
     [InlineData(nameof(FurnitureStoreUIProcDetail), "Description")]
+    [InlineData("soldier_panel", "Talent/_descLabel")]
+    [InlineData(nameof(ItemDetailInfoUI), "ItemMes")]
     public void Every_skill_and_talent_of_the_tables_fits_each_screen_that_tells_it(string template, string field)
     {
         foreach (var table in (string[])[nameof(SkillData), nameof(ProcData)])
             GameDataManagerEx.Instance.ReplaceTable(table, ResourceManager.LoadConstDataEx(table)!.Text);
         var tables = GameDataManagerEx.Instance;
         var screen = Templates.Find(template)!.Instantiate(UIPanelManager.Inst.Transform);
+        // A field may be named within its part, as "Talent/_descLabel", where other parts hold a label of that name.
+        var (part, name) = field.Split('/') is [var within, var own] ? (within, own) : (null, field);
         var labels = screen
             .GetAllInChildren<Label>(includeInactive: true)
             .Where(label =>
                 string.Equals(
                     label.SceneObject.Name.TrimStart('_'),
-                    field.TrimStart('_'),
+                    name.TrimStart('_'),
                     StringComparison.OrdinalIgnoreCase
-                )
+                ) && (part is null || label.Transform.Parent?.SceneObject.Name == part)
             )
             .ToList();
         Assert.NotEmpty(labels);

@@ -115,6 +115,10 @@ public sealed class SkillDetailInfo : ItemDetailShowPlane
         };
         if (isOwned)
             upper = MesUtility.GetMes(row.get);
+        // A page with no line of its own for what the skill does tells it in the upper line, where that says nothing
+        // else: a talent's page would otherwise name it and say nothing of it.
+        if (SkillMes is null && upper.Length == 0)
+            (upper, description) = (description, "");
         ItemMes?.Text = $"[000000]{upper}[-]";
         ItemMes2?.Text = "[000000][-]";
         SkillMes?.Text = $"[000000]{description}[-]";
