@@ -5,7 +5,7 @@ namespace Tarnhollow.Engine;
 internal readonly record struct TextLine(int Start, int End, float Width);
 
 /// <summary>
-/// A text broken into lines at one size: at spaces (but not between a sign and its amount), between ideographs, and inside
+/// A text broken into lines at one size: at spaces (but not around a sign between a name and its amount), between ideographs, and inside
 /// a word only when it must.
 /// </summary>
 internal sealed class TextBlock
@@ -39,7 +39,7 @@ internal sealed class TextBlock
             Rune.DecodeFromUtf16(text.AsSpan(i), out var character, out var length);
             if (character.Value == '\n')
                 return (i, i + 1);
-            if (character.Value == ' ' && !FollowsALoneSign(text, start, i))
+            if (character.Value == ' ' && !FollowsALoneSign(text, start, i) && !LeadsToALoneSign(text, i))
                 lastChance = (i, i + 1);
             else if (i > start && character.Value >= FirstIdeograph && !Rune.IsPunctuation(character))
                 lastChance = (i, i);
@@ -59,6 +59,15 @@ internal sealed class TextBlock
     /// Whether the space follows a sign that stands as a word of its own, as in "Gold × 3,000" or "+ 4": the sign goes
     /// on with its amount, rather than stand alone at the end of a line.
     /// </summary>
+    /// <summary>
+    /// Whether the space comes before such a sign: a count stays with the name that it counts, as "Summons × 50" rather
+    /// than a line that starts "× 50".
+    /// </summary>
+    private static bool LeadsToALoneSign(string text, int space) =>
+        space + 1 < text.Length
+        && text[space + 1] is '×' or '+' or '\u2212' or '±'
+        && (space + 2 == text.Length || text[space + 2] == ' ');
+
     private static bool FollowsALoneSign(string text, int start, int space) =>
         space > start
         && text[space - 1] is '×' or '+' or '\u2212' or '±'

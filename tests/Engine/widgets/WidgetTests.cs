@@ -24,8 +24,9 @@ public sealed class WidgetTests : UiFixture
     }
 
     /// <summary>
-    /// An amount keeps its sign where a line wraps: at a width that ends the line just after the sign, the sign goes on
-    /// with the amount rather than stand alone at the line's end.
+    /// An amount keeps its sign, and the sign the word before it, where a line wraps: at a width that ends the line just
+    /// after the sign, the name, the sign and the amount go on together, rather than "× 3,000" start a line of its own
+    /// away from what it counts.
     /// </summary>
     [Theory]
     [InlineData("It brought Gold", " ×", " 3,000 and more")]
@@ -49,8 +50,9 @@ public sealed class WidgetTests : UiFixture
         );
 
         var lines = label.PrintedLines;
-        Assert.Equal(before, lines[0]);
-        Assert.StartsWith(sign.Trim() + after[..2], lines[1]);
+        var named = before[(before.LastIndexOf(' ') + 1)..];
+        Assert.Equal(before[..before.LastIndexOf(' ')], lines[0]);
+        Assert.StartsWith(named + sign + after[..2], lines[1]);
     }
 
     [Fact]

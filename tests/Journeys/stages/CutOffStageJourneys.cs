@@ -219,9 +219,10 @@ public sealed class CutOffStageJourneys
         game.Expect("It brought");
         foreach (var hull in named)
             game.Expect($"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}");
-        // Where the word wraps, each amount stays with its sign.
-        var lines = Driver.OnScreen<Label>().SelectMany(label => label.PrintedLines);
+        // Where the word wraps, each amount stays with its sign, and the sign with what it counts.
+        var lines = Driver.OnScreen<Label>().SelectMany(label => label.PrintedLines).ToList();
         Assert.DoesNotContain(lines, line => line.TrimEnd().EndsWith('×'));
+        Assert.DoesNotContain(lines, line => line.TrimStart().StartsWith('×'));
     }
 
     internal static void OpenTheLineUp(Game game, StageType kind)
