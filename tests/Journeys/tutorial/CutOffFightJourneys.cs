@@ -73,7 +73,7 @@ public sealed class CutOffFightJourneys
     /// <summary>
     /// The first monster's march cut off on its way: the next arrival says that the team fought nothing and is home, once,
     /// and the lesson leads the warden to the monster again, at the level that its plate and card gave it before, though
-    /// the new launch draws otherwise.
+    /// the new launch draws otherwise; each camp and pit, whose level is its guards', reads the level that it read before.
     /// </summary>
     [Fact]
     public void The_first_monsters_march_cut_off_on_its_way_is_told_and_the_lesson_leads_to_it_again()
@@ -85,15 +85,15 @@ public sealed class CutOffFightJourneys
             {
                 game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
                 game.MarchOnTheFirstMonster(out var level);
-                File.WriteAllText(levelFile, $"Level {level}");
+                File.WriteAllLines(levelFile, [$"Level {level}", PlaceLevelsShown()]);
                 game.Wait(3);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
         );
         Assert.True(killed, "The launch lived through the march.");
-        // The next launch's chances fall otherwise: the first monster's level, drawn again, would be another.
-        journey.Seed = 2;
+        // The next launch's chances fall otherwise: the first monster's level and the pits', drawn again, would be others.
+        journey.Seed = 3;
         try
         {
             journey.Launch(game =>
@@ -110,6 +110,8 @@ public sealed class CutOffFightJourneys
                     game.Tap("Tap to continue");
                 game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
                 game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster");
+                var before = File.ReadAllLines(levelFile);
+                Assert.Equal(before[1], PlaceLevelsShown());
                 var monster = LessonSteps.PointedMonster();
                 var plate = LevelShown(
                     ((Behaviour)monster.LandBattleObjEntity!.widgetUIPositionListener.value).SceneObject
@@ -117,10 +119,9 @@ public sealed class CutOffFightJourneys
                 game.Tap(monster.CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
                 var card = LevelShown(LandBattleMonsterInfoUI.Inst.SceneObject);
                 game.Shot("lesson-monster-card-after-a-cut-off-march");
-                var before = File.ReadAllText(levelFile);
                 Assert.True(
-                    plate == before && card == before,
-                    $"Before the march: {before}; after it, the plate {plate} and the card {card}"
+                    plate == before[0] && card == before[0],
+                    $"Before the march: {before[0]}; after it, the plate {plate} and the card {card}"
                 );
             });
         }
@@ -128,6 +129,22 @@ public sealed class CutOffFightJourneys
         {
             File.Delete(levelFile);
         }
+    }
+
+    /// <summary>What each camp's and pit's plate on the map writes of its name and level.</summary>
+    private static string PlaceLevelsShown()
+    {
+        var shown = LandBattleManager
+            .Inst.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Resource)
+            .OfType<ILandBattleObj>()
+            .Select(place => place.LandBattleObjEntity)
+            .Where(entity => entity is { hasWidgetUIPositionListener: true })
+            .Select(entity => ((Behaviour)entity!.widgetUIPositionListener.value).SceneObject)
+            .Select(plate => string.Join(" ", plate.GetAllInChildren<Label>().Select(label => label.PlainText)))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.NotEmpty(shown);
+        return string.Join(" | ", shown);
     }
 
     /// <summary>The level that a plate or a card writes.</summary>
