@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
@@ -109,6 +110,55 @@ public sealed class CloudJourneys
             game.PointOf(widgets[0]);
             game.Tap(gear).Expect("Call soldiers").Shot("war-map-tester-open");
         });
+    }
+
+    [Fact]
+    public void The_puffs_on_a_cloud_are_rimmed_all_along_their_undersides_with_no_bare_plate_laid_over_them() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.OpenTerritoryMap();
+            var pictures = LandBattleManager
+                .Inst.GetLandBattleObjs(LandBattleObjectType.Cloud)
+                .OfType<LandBattleObj_FogOfWar>()
+                .Where(cloud => cloud.LandBattleObjEntity.IsEnabled())
+                .SelectMany(cloud => cloud.CacheSceneObject.GetAllInChildren<SpriteRenderer>())
+                .Where(sprite => sprite.SceneObject.ActiveInHierarchy && sprite.Picture is not null)
+                .Select(sprite => sprite.Picture!)
+                .DistinctBy(picture => picture.Name)
+                .ToList();
+            // The bank under the puffs is the cloud's soft ground, which meets the next cloud's edge to edge.
+            pictures.RemoveAll(picture => picture.Name == "war_cloud_bank");
+            Assert.NotEmpty(pictures);
+            game.Shot("war_clouds");
+            // Looked at from below, each column of a puff on the cloud meets the grey rim before the white: a flat pale
+            // shape laid over the puffs, or peeping out from under them, has no rim and shows as a blank plate.
+            foreach (var picture in pictures)
+            {
+                using var pixels = SKBitmap.Decode(picture.EncodePng());
+                var bare = Enumerable.Range(0, pixels.Width).Where(x => !RimmedFromBelow(pixels, x)).ToList();
+                Assert.True(
+                    bare.Count == 0,
+                    $"{picture.Name} shows {bare.Count} columns with no rim beneath, from x {bare.FirstOrDefault()}"
+                );
+            }
+        });
+
+    /// <summary>Whether the lowest opaque point of a column, or one just above it, is of the clouds' grey rim.</summary>
+    private static bool RimmedFromBelow(SKBitmap pixels, int x)
+    {
+        const int Reach = 5;
+        const byte RimRed = 0xD6;
+        var y = pixels.Height - 1;
+        while (y >= 0 && pixels.GetPixel(x, y).Alpha < 128)
+            y--;
+        if (y < 0)
+            return true;
+        for (var up = y; up >= Math.Max(0, y - Reach); up--)
+        {
+            if (pixels.GetPixel(x, up) is { Alpha: >= 128 } pixel && pixel.Red <= RimRed)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Whether two shown controls' boxes, their captions included, meet or come within a few points.</summary>
