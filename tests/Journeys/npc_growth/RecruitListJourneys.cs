@@ -77,8 +77,17 @@ public sealed class RecruitListJourneys
                 leaving.ForEach(card => game.Tap(Choose(card)));
                 Assert.Equal(leavingGuids, RecruitListUI.Inst.Selection);
                 game.Shot("recruit-list-chosen");
-                game.Tap("Send chosen away").Expect<ShowRewardUI>().Expect("The soldiers go on their way.");
-                game.Tap("Collect").ExpectNo<ShowRewardUI>();
+                // What they leave behind is shown first, with nothing over it; the word that they have gone follows.
+                game.Tap("Send chosen away").Expect<ShowRewardUI>().Wait(0.2f).Shot("recruit-list-sent-away-pay");
+                var pay = ShowRewardUI
+                    .Inst.itemSlots.Select(slot => slot.SceneObject.GetInChildren<Widget>()!)
+                    .ToList();
+                Assert.NotEmpty(pay);
+                Assert.DoesNotContain(pay, slot => CenterMesUI.IsOpeningOrOpened && CenterMesUI.Inst.Covers(slot));
+                game.Tap("Collect")
+                    .ExpectNo<ShowRewardUI>()
+                    .Expect("The soldiers go on their way.")
+                    .Shot("recruit-list-sent-away");
                 Assert.True(game.OnServer(player => player.Data.Money) > money);
                 game.WaitUntil(() => Panel.ShowNpcEntities.Count == Arrivals.Length - 2, 5);
                 Assert.DoesNotContain(Cards(), card => leavingGuids.Contains(card.Guid));

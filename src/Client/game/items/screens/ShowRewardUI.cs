@@ -72,7 +72,11 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
 
     protected override void onAfterOpenedUi() => ShowOpenRewardUIAnimaion();
 
-    protected override void onAfterClosedUi() => PlayerUtility.CheckAndShowToppingUi();
+    protected override void onAfterClosedUi()
+    {
+        PlayerUtility.CheckAndShowToppingUi();
+        paramData?.AfterClosed?.Invoke();
+    }
 
     public void ShowListData(Param param)
     {
@@ -156,6 +160,9 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
             : this(GiftContents(shopEntity)) => (ShopEntity, BuyShopItem) = (shopEntity, buyShopItem);
 
         public List<ItemFullHull> ItemFullHull { get; }
+
+        /// <summary>What follows once the window has gone, such as a word that would otherwise stand over the rewards.</summary>
+        public Action? AfterClosed { get; init; }
         public BuyShopItem? BuyShopItem { get; }
         public GameEntity? ShopEntity { get; }
 

@@ -8,10 +8,13 @@ public static class ExileAftermath
 {
     private const float RebuildSeconds = 1;
 
-    public static void ShowPay(List<RewardBase>? pay)
+    /// <summary>Shows what the leavers left behind, if anything; what comes next waits until that window has gone.</summary>
+    public static void ShowPay(List<RewardBase>? pay, Action? afterwards = null)
     {
         if (pay is { Count: > 0 })
-            ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(pay)));
+            ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(pay)) { AfterClosed = afterwards });
+        else
+            afterwards?.Invoke();
     }
 
     /// <summary>Covers the list, and after the pause rebuilds and uncovers it if it is still open.</summary>

@@ -168,8 +168,8 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
             foreach (var npc in npcs.Where(npc => npc.IsEnabled() && npc.hasGuid))
                 _recruitListUIListPanel.ShowNpcEntityPlayAnimation(npc.guid.value, AnimationAction.sad);
             AfterRecruitNpcs();
-            ExileAftermath.ShowPay(rewards);
-            Toast.Show(MesUtility.GetMes(SentAwayMessage), ToastSeconds);
+            // The word that they have gone would cover what they left behind: it follows that window.
+            ExileAftermath.ShowPay(rewards, () => Toast.Show(MesUtility.GetMes(SentAwayMessage), ToastSeconds));
         });
     }
 
