@@ -170,6 +170,10 @@ public sealed class ArenaFeature : ServerFeature
 
     public override void CatchUp(Player player)
     {
+        // The league is every player's: one that cannot be read waits with the season and the day's pay, and refuses the
+        // arena's own commands, rather than every command of every player.
+        if (!player.Store.CanRead<ArenaLeague>(""))
+            return;
         var league = League(player);
         var standing = Standing(player);
         if (standing.Season == 0)

@@ -90,6 +90,24 @@ public sealed class Transaction
         }
     }
 
+    /// <summary>
+    /// Whether the stored document, where there is one, can be read. Work that keeps a document of all players' up to
+    /// date on the way to something else asks first, so that a damaged one refuses only the commands that need it.
+    /// </summary>
+    public bool CanRead<T>(string owner = "")
+        where T : class
+    {
+        try
+        {
+            Find<T>(owner);
+            return true;
+        }
+        catch (DamagedDocument)
+        {
+            return false;
+        }
+    }
+
     private static T ReadDocument<T>((string Kind, string Owner) key, ReadOnlySpan<byte> stored)
         where T : class
     {

@@ -1,0 +1,80 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+public sealed class DamagedRecordStartTests
+{
+    /// <summary>
+    /// A bit that the disk turned in a record's text while the world was closed. The start reads only the world's latest
+    /// time of the documents, so it goes on: the record is named by its kind and owner and left as it is, and refuses
+    /// only what needs it. A player's own record shuts that player out; the arena's league, which is every player's,
+    /// shuts out the arena alone, while everyone still signs in and plays the rest.
+    /// </summary>
+    [Theory]
+    [InlineData("StageLog", false)]
+    [InlineData("ArenaLeague", true)]
+    public void A_bit_turned_in_a_record_while_the_world_was_closed_is_named_and_refuses_only_what_needs_it(
+        string kind,
+        bool shared
+    )
+    {
+        using var server = new TestServer(AccountFixture.MidGame) { FaultsExpected = true };
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        server.Send<GetRankingResult>(new GetRankingCommand());
+        var (_, otherToken) = server.SignInAnother();
+        var owner = shared ? "" : server.Puid;
+        server.Restart(() => TurnBitIn(Path.Combine(server.Host.World.Options.DataFolder, "server.db"), kind, owner));
+        var damaged = HostileClient.Documents(server.Host, owner)[kind];
+
+        var own = shared ? Code.Success : Code.Error_PlayerData;
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Assert.Equal(own, server.TrySignIn());
+            if (shared)
+            {
+                Assert.Equal(Code.Success, server.Try(new EnterGameCommand()));
+                Assert.Equal(Code.Error_PlayerData, server.Try(new GetRankingCommand()));
+            }
+        }
+        server.Token = otherToken;
+        Assert.Equal(Code.Success, server.Try(new EnterGameCommand()));
+        Assert.Equal(Code.Success, server.Try(new DailySigninCommand { TableId = 1 }));
+        Assert.Equal(shared ? Code.Error_PlayerData : Code.Success, server.Try(new GetRankingCommand()));
+
+        Assert.Equal(damaged, HostileClient.Documents(server.Host, owner)[kind]);
+        Assert.Empty(server.Stopped);
+        Assert.NotEmpty(server.Faults);
+        Assert.All(server.Faults, fault =>
+            Assert.Contains($"refused: the {kind} of \"{owner}\" in server.db cannot be read", fault)
+        );
+    }
+
+    /// <summary>Turns the lowest bit of a digit inside a stored record's text, which still reads as JSON.</summary>
+    private static void TurnBitIn(string file, string kind, string owner)
+    {
+        string json;
+        using (var connection = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT json FROM documents WHERE kind = $kind AND owner = $owner";
+            command.Parameters.AddWithValue("$kind", kind);
+            command.Parameters.AddWithValue("$owner", owner);
+            json = (string)command.ExecuteScalar()!;
+        }
+        var bytes = File.ReadAllBytes(file);
+        for (var at = json.Length / 3; at < json.Length - 12; at++)
+        {
+            if (!char.IsAsciiDigit(json[at]))
+                continue;
+            var around = System.Text.Encoding.UTF8.GetBytes(json[(at - 12)..(at + 12)]);
+            var found = bytes.AsSpan().IndexOf(around);
+            if (found < 0 || found != bytes.AsSpan().LastIndexOf(around))
+                continue;
+            bytes[found + 12] ^= 0x01;
+            File.WriteAllBytes(file, bytes);
+            return;
+        }
+        Assert.Fail($"no digit of the {kind} stands alone in the file");
+    }
+}
