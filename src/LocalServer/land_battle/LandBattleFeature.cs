@@ -356,6 +356,10 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
             season.EndsAt = SeasonEnd(player).Ticks;
         if (player.Now.Ticks < season.EndsAt)
             return;
+        // The ranking is every player's: one that cannot be read holds the close back, and refuses the ranking's own
+        // command, rather than every command of every player.
+        if (!player.Store.CanRead<TrophyRanking>(""))
+            return;
         var standing = Standing(player);
         PaySeason(player, standing);
         if (ToolFunction.LandBattle.GetLandTrophyRank(player.Tables, standing.LandTrophy, out var rank) != 0)

@@ -49,6 +49,37 @@ public sealed class DamagedRecordStartTests
         );
     }
 
+    /// <summary>
+    /// The territory's season ends for every player at once, and its close reads the trophy ranking, which is every
+    /// player's: one that cannot be read holds the close back and refuses the ranking, while everyone still signs in
+    /// and plays the rest.
+    /// </summary>
+    [Fact]
+    public void A_trophy_ranking_that_cannot_be_read_holds_back_the_seasons_close_alone()
+    {
+        const string kind = nameof(TrophyRanking);
+        using var server = new TestServer(AccountFixture.MidGame) { FaultsExpected = true };
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        server.Send<GetLandBattleRankingResult>(new GetLandBattleRankingCommand { StartRank = 1, Numbers = 10 });
+        server.Restart(() => TurnBitIn(Path.Combine(server.Host.World.Options.DataFolder, "server.db"), kind, ""));
+        var damaged = HostileClient.Documents(server.Host, "")[kind];
+        server.Clock.Advance(TimeSpan.FromDays(8));
+
+        Assert.Equal(Code.Success, server.TrySignIn());
+        Assert.Equal(Code.Success, server.Try(new EnterGameCommand()));
+        Assert.Equal(Code.Success, server.Try(new DailySigninCommand { TableId = 1 }));
+        Assert.Equal(
+            Code.Error_PlayerData,
+            server.Try(new GetLandBattleRankingCommand { StartRank = 1, Numbers = 10 })
+        );
+
+        Assert.Equal(damaged, HostileClient.Documents(server.Host, "")[kind]);
+        Assert.Empty(server.Stopped);
+        Assert.All(server.Faults, fault =>
+            Assert.Contains($"refused: the {kind} of \"\" in server.db cannot be read", fault)
+        );
+    }
+
     /// <summary>Turns the lowest bit of a digit inside a stored record's text, which still reads as JSON.</summary>
     private static void TurnBitIn(string file, string kind, string owner)
     {
