@@ -757,7 +757,9 @@ internal static class LessonSteps
         if (TutorialWaitUI.IsOpeningOrOpened)
             game.Skip(TimeSpan.FromMinutes(31));
         // The pointer chooses again once the stages have come to rest, and leaves the stage to fight readable.
-        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").ExpectUncovered("1-1");
+        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight")
+            .ExpectUncovered("1-1")
+            .ExpectNoWordsCovered();
         // The first hero who can fight was put in the battle party alone, before the line-up is opened.
         Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData);
         game.TapHole().Expect<BattleVersusUI>();
@@ -902,7 +904,36 @@ internal static class LessonSteps
             .OnScreen<Label>()
             .FindAll(label => label.PlainText.Contains(words, StringComparison.Ordinal));
         Assert.NotEmpty(labels);
-        Assert.False(labels.Exists(FocusUI.Inst.Covers), $"The pointer's message or its Skip covers \"{words}\".");
+        Assert.False(
+            labels.Exists(label => FocusUI.Inst.Covers(label)),
+            $"The pointer's message or its Skip covers \"{words}\"."
+        );
+        return game;
+    }
+
+    /// <summary>
+    /// Fails when the pointer's message, arrow or Skip stand over or flush against any words of the target's window other
+    /// than the target's own: a row's name, such as "Out for" or "Gold", hidden under the message or crowded by it no
+    /// longer says what its figure is.
+    /// </summary>
+    public static Game ExpectNoWordsCovered(this Game game)
+    {
+        if (FocusUI.Inst.FocusTarget is not { } target || target.GetInParent<IUi>() is not { } window)
+            return game;
+        foreach (var label in Driver.OnScreen<Label>())
+        {
+            if (
+                label.PlainText.Trim().Length == 0
+                || label.GetInParent<IUi>() != window
+                || label.Transform.IsChildOf(FocusUI.Inst.Transform)
+                || label.Transform.IsChildOf(target.Transform)
+            )
+                continue;
+            Assert.False(
+                FocusUI.Inst.Covers(label, FocusLayout.WordsClearance),
+                $"The lesson's hint covers the words \"{label.PlainText}\", or stands flush against them."
+            );
+        }
         return game;
     }
 

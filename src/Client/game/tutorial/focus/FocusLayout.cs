@@ -560,6 +560,10 @@ public static class FocusLayout
     {
         var cut = cover.Intersect(obstacle.Rect);
         var overlap = Area(cut);
+        // A message flush against a line of words stands in its row, and a window drawn a little larger than its words
+        // were measured hides their end: words count as hidden by a message that comes nearer than a clearance.
+        if (!isArrow && IsRead(obstacle.Kind) && overlap == 0)
+            return Overlap(cover, Grown(obstacle.Rect, WordsClearance)) > 0 ? ReadArea(obstacle) : 0;
         return obstacle.Kind switch
         {
             ObstacleKind.Loose => overlap,
@@ -581,6 +585,12 @@ public static class FocusLayout
         obstacle.Kind == ObstacleKind.Solid
             ? Covered(button, obstacle with { Kind = ObstacleKind.Words }, isArrow: false)
             : Covered(button, obstacle, isArrow: false);
+
+    /// <summary>Room kept clear between a message and any words it does not point at.</summary>
+    public const float WordsClearance = 12;
+
+    private static Rect Grown(Rect rect, float by) =>
+        Rect.FromMinMax(rect.Min - new Vector2(by), rect.Max + new Vector2(by));
 
     private static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;
 
