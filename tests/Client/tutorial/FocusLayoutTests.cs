@@ -96,6 +96,25 @@ public sealed class FocusLayoutTests
     }
 
     [Fact]
+    public void A_message_keeps_clear_of_a_rows_name_that_it_would_stand_flush_against()
+    {
+        // A row under the target: its name ends a few points short of where the message beyond the arrow would begin.
+        var target = Box(0, 0, 80, 80);
+        var name = Box(-230, 150, 70, 24);
+        Obstacle[] around = [new(name, 3, ObstacleKind.Words)];
+
+        var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, around);
+        var sheet = Rect.FromCenter(Place(choice, target, 0, Arrow, Message, Screen).Message, Message * 2);
+        var clear = Rect.FromMinMax(
+            name.Min - new Vector2(WordsClearance, 0),
+            name.Max + new Vector2(WordsClearance, 0)
+        );
+
+        Assert.False(sheet.Overlaps(clear), $"{choice} stands flush against the row's name");
+        Assert.False(sheet.Overlaps(target));
+    }
+
+    [Fact]
     public void A_message_touching_a_card_with_an_item_on_it_stands_beside_its_arrow_instead()
     {
         // A window's close in the top right corner; below it, the top of the list's last card on its first row, whose

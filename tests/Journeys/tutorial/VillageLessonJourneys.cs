@@ -912,9 +912,9 @@ internal static class LessonSteps
     }
 
     /// <summary>
-    /// Fails when the pointer's message, arrow or Skip stand over or flush against any words of the target's window other
-    /// than the target's own: a row's name, such as "Out for" or "Gold", hidden under the message or crowded by it no
-    /// longer says what its figure is.
+    /// Fails when the pointer's message, arrow or Skip stand over any words of the target's window other than the target's
+    /// own, or level with them and flush against their end: a row's name, such as "Out for" or "Gold", hidden under the
+    /// message or parted from its figure by it no longer says what that figure is.
     /// </summary>
     public static Game ExpectNoWordsCovered(this Game game)
     {

@@ -413,7 +413,9 @@ public static class FocusLayout
         foreach (var obstacle in obstacles)
             cost +=
                 obstacle.Weight
-                * (Covered(message, obstacle, isArrow: false) + Covered(arrow, obstacle, isArrow: true));
+                * (
+                    Covered(message, obstacle, isArrow: false, WordsClearance) + Covered(arrow, obstacle, isArrow: true)
+                );
         if (choice.Aim != 0)
             cost += AimCost + (across ? 0 : SideAimCost);
         if (MathF.Abs(choice.Aim) > AimRoom(choice.Site, target, arrowSize))
@@ -556,14 +558,15 @@ public static class FocusLayout
     private const float ControlTouch = 2;
 
     /// <summary>What a cover hides of an obstacle: the arrow's point hides more than its size says, and words count whole.</summary>
-    private static float Covered(Rect cover, Obstacle obstacle, bool isArrow)
+    private static float Covered(Rect cover, Obstacle obstacle, bool isArrow, float clearance = 0)
     {
         var cut = cover.Intersect(obstacle.Rect);
         var overlap = Area(cut);
-        // A message flush against a line of words stands in its row, and a window drawn a little larger than its words
-        // were measured hides their end: words count as hidden by a message that comes nearer than a clearance.
-        if (!isArrow && IsRead(obstacle.Kind) && overlap == 0)
-            return Overlap(cover, Grown(obstacle.Rect, WordsClearance)) > 0 ? ReadArea(obstacle) : 0;
+        // A message level with a line of words and flush against its end stands in its row, between a row's name and its
+        // figure, and a window drawn a little larger than the words were measured hides that end: words count as hidden
+        // by a message that comes nearer than its clearance beside them.
+        if (clearance > 0 && !isArrow && IsRead(obstacle.Kind) && overlap == 0)
+            return Overlap(cover, Widened(obstacle.Rect, clearance)) > 0 ? ReadArea(obstacle) : 0;
         return obstacle.Kind switch
         {
             ObstacleKind.Loose => overlap,
@@ -586,11 +589,11 @@ public static class FocusLayout
             ? Covered(button, obstacle with { Kind = ObstacleKind.Words }, isArrow: false)
             : Covered(button, obstacle, isArrow: false);
 
-    /// <summary>Room kept clear between a message and any words it does not point at.</summary>
+    /// <summary>Room kept clear between a message and the end of any line of words that it stands level with.</summary>
     public const float WordsClearance = 12;
 
-    private static Rect Grown(Rect rect, float by) =>
-        Rect.FromMinMax(rect.Min - new Vector2(by), rect.Max + new Vector2(by));
+    private static Rect Widened(Rect rect, float by) =>
+        Rect.FromMinMax(rect.Min - new Vector2(by, 0), rect.Max + new Vector2(by, 0));
 
     private static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;
 

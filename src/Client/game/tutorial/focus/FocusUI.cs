@@ -600,12 +600,12 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
 
     /// <summary>
     /// Whether the message's sheet or the skip button stands over any of a widget: the words of a label, or the box of
-    /// anything else; with a <paramref name="margin"/>, over any of the room that far round it.
+    /// anything else; with a <paramref name="margin"/>, over any of the room that far to either side of it.
     /// </summary>
     public bool Covers(Widget widget, float margin = 0)
     {
         var area = RectOf(widget.Transform, widget is Label label ? PrintedRect(label) : widget.LocalRect);
-        area = Rect.FromMinMax(area.Min - new Vector2(margin), area.Max + new Vector2(margin));
+        area = Rect.FromMinMax(area.Min - new Vector2(margin, 0), area.Max + new Vector2(margin, 0));
         List<Widget> covers = [];
         if (_isShowMessage && _messageSprite.IsVisible)
             covers.Add(_messageSprite);
