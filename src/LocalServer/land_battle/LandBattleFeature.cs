@@ -356,9 +356,9 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
             season.EndsAt = SeasonEnd(player).Ticks;
         if (player.Now.Ticks < season.EndsAt)
             return;
-        // The ranking is every player's: one that cannot be read holds the close back, and refuses the ranking's own
-        // command, rather than every command of every player.
-        if (!player.Store.CanRead<TrophyRanking>(""))
+        // The ranking and the world, whose wardens stand in it, are every player's: one that cannot be read holds the
+        // close back, and refuses the war's own commands, rather than every command of every player.
+        if (!player.Store.CanRead<TrophyRanking>("") || !player.Store.CanRead<Territory>(""))
             return;
         var standing = Standing(player);
         PaySeason(player, standing);
@@ -384,11 +384,15 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         // client gone while the fight was shown, goes on after that fight rather than point at another monster.
         if (standing.MonsterActivityTimes is [var first, ..] && TerritoryRules.IsResting(first, player.Now.Ticks))
             TerritoryBattles.EndMapLesson(player);
+        result.PlayerLandBattleData = standing;
+        // The world is every player's: one that cannot be read leaves the castle's slots as they were last told, and
+        // refuses the war's own commands, rather than every player's entry.
+        if (!player.Store.CanRead<Territory>(""))
+            return;
         var world = TerritoryClock.Open(player);
         TerritoryBattles.RecallMarches(player, world);
         TerritoryPlacement.Place(player, world);
         standing.LandBattleMapDatas = TerritoryPlacement.SlotsOf(world, standing);
-        result.PlayerLandBattleData = standing;
     }
 
     private static int CloudBit(int cell) => 1 << ((cell - 1) % 32);

@@ -84,9 +84,12 @@ public sealed class PartyFeature : ServerFeature
     /// <summary>Whether an NPC is out with a team on the territory's map, from setting out until its end is settled.</summary>
     public static bool IsAway(Player player, OccupationValueDataBase npc) =>
         TerritoryRules.IsAway(npc.LandBattleEndTime, player.Now.Ticks)
-        || player
-            .Store.Find<Territory>("")
-            ?.Marches.Exists(march => march.AttackerPuid == player.Puid && march.NpcGuids.Contains(npc.Guid)) == true;
+        // A march's end settled clears the time, so a hero without one is on none, and needs no look at the world.
+        || npc.LandBattleEndTime != 0
+            && player
+                .Store.Find<Territory>("")
+                ?.Marches.Exists(march => march.AttackerPuid == player.Puid && march.NpcGuids.Contains(npc.Guid))
+                == true;
 
     /// <summary>Takes NPCs out of all their parties; one on a march cannot be called back.</summary>
     public static CancelNpcStatusResult CancelStatus(Player player, CancelNpcStatusCommand command)

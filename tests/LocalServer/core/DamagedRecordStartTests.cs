@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using static Tarn.Qv.SharedLibrary.GetLandBattleInfoCommand;
+using Party = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.PartyDefine;
 
 namespace Tarnhollow.LocalServer.Tests;
 
@@ -21,7 +23,11 @@ public sealed class DamagedRecordStartTests
         using var server = new TestServer(AccountFixture.MidGame) { FaultsExpected = true };
         server.Send<EnterGameResult>(new EnterGameCommand());
         server.Send<GetRankingResult>(new GetRankingCommand());
-        var (_, otherToken) = server.SignInAnother();
+        var (other, otherToken) = server.SignInAnother();
+        var heroes = new[] { (Puid: server.Puid, Key: ""), (Puid: other, Key: otherToken) }.ToDictionary(
+            player => player.Key,
+            player => server.Host.World.WithPlayer(player.Puid, them => Roster.Of(them).Npcs[0].Guid)
+        );
         var owner = shared ? "" : server.Puid;
         server.Restart(() => TurnBitIn(Path.Combine(server.Host.World.Options.DataFolder, "server.db"), kind, owner));
         var damaged = HostileClient.Documents(server.Host, owner)[kind];
@@ -80,6 +86,64 @@ public sealed class DamagedRecordStartTests
         );
     }
 
+    /// <summary>
+    /// Each record that all players share, with a bit turned in its text while the world was closed: every player
+    /// still signs in, enters, collects the day's gifts and plays on across the daily reset, and only the command that
+    /// needs the record is refused, naming it, while the row is left as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(Territory))]
+    [InlineData("GuidCounter")]
+    public void A_shared_record_that_cannot_be_read_refuses_only_what_needs_it(string kind)
+    {
+        using var server = new TestServer(AccountFixture.MidGame, developer: true) { FaultsExpected = true };
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        var (other, otherToken) = server.SignInAnother();
+        var heroes = new[] { (Puid: server.Puid, Key: ""), (Puid: other, Key: otherToken) }.ToDictionary(
+            player => player.Key,
+            player => server.Host.World.WithPlayer(player.Puid, them => Roster.Of(them).Npcs[0].Guid)
+        );
+        server.Token = otherToken;
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        server.Restart(() => TurnBitIn(Path.Combine(server.Host.World.Options.DataFolder, "server.db"), kind, ""));
+        var damaged = HostileClient.Documents(server.Host, "")[kind];
+        Command Needs() =>
+            kind switch
+            {
+                nameof(Territory) => new GetLandBattleInfoCommand { GetResultType = LandBattleInfoType.AllData },
+                _ => new CheatCodeCommand { Data = "AddMail Hi Hello 1 105 1" },
+            };
+
+        foreach (var token in new[] { otherToken, null })
+        {
+            server.Token = token;
+            if (token is null)
+                Assert.Equal(Code.Success, server.TrySignIn());
+            Assert.Equal(Code.Success, server.Try(new EnterGameCommand()));
+            List<PartyData> team = [new() { Position = 0, Guid = heroes[token ?? ""] }];
+            Assert.Equal(Code.Success, server.Try(new DailySigninCommand { TableId = 1 }));
+            Assert.Equal(Code.Success, server.Try(new GetRankingCommand()));
+            Assert.Equal(
+                Code.Success,
+                server.Try(new SetPartyCommand { PartyNumber = Party.Battle, NpcPartyData = team })
+            );
+            Assert.Equal(Code.Error_PlayerData, server.Try(Needs()));
+        }
+        server.Clock.Advance(TimeSpan.FromDays(8));
+        foreach (var token in new[] { otherToken, server.Token })
+        {
+            server.Token = token;
+            Assert.Equal(Code.Success, server.Try(new EnterGameCommand()));
+            Assert.Equal(Code.Success, server.Try(new GetRankingCommand()));
+        }
+
+        Assert.Equal(damaged, HostileClient.Documents(server.Host, "")[kind]);
+        Assert.Empty(server.Stopped);
+        Assert.All(server.Faults, fault =>
+            Assert.Contains($"refused: the {kind} of \"\" in server.db cannot be read", fault)
+        );
+    }
+
     /// <summary>Turns the lowest bit of a digit inside a stored record's text, which still reads as JSON.</summary>
     private static void TurnBitIn(string file, string kind, string owner)
     {
@@ -94,6 +158,14 @@ public sealed class DamagedRecordStartTests
             json = (string)command.ExecuteScalar()!;
         }
         var bytes = File.ReadAllBytes(file);
+        var whole = System.Text.Encoding.UTF8.GetBytes(json);
+        var alone = bytes.AsSpan().IndexOf(whole);
+        if (json.Length < 40 && alone >= 0 && alone == bytes.AsSpan().LastIndexOf(whole))
+        {
+            bytes[alone + json.LastIndexOfAny("0123456789".ToCharArray())] ^= 0x01;
+            File.WriteAllBytes(file, bytes);
+            return;
+        }
         for (var at = json.Length / 3; at < json.Length - 12; at++)
         {
             if (!char.IsAsciiDigit(json[at]))
