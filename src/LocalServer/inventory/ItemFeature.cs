@@ -251,12 +251,8 @@ public sealed class ItemFeature : ServerFeature
         }
     }
 
-    private static bool IsOnOffer(Player player, CraftData row)
-    {
-        var from = ShopRules.Ticks(row.Launched);
-        var until = ShopRules.Ticks(row.Discontinued);
-        return (from == 0 || player.HasReached(from)) && (until == 0 || !player.HasReached(until));
-    }
+    private static bool IsOnOffer(Player player, CraftData row) =>
+        CraftRules.IsOnOffer(ShopRules.Ticks(row.Launched), ShopRules.Ticks(row.Discontinued), player.Now.Ticks);
 
     private static int Held(Player player, Kind kind, int id) => player.State<Holdings>().Count(kind, id);
 

@@ -61,5 +61,30 @@ public sealed class CraftTests : IDisposable
         );
     }
 
+    /// <summary>
+    /// A row with dates is on offer from its start until its end, to the tick, as the exchange window shows it; a row
+    /// with one date alone has no window, and the window shows it always.
+    /// </summary>
+    [Theory]
+    [InlineData("2030-01-07 10:00:00", "2030-01-07 12:00:00", -3600, Code.Error_ItemCraftLaunchTimeInvalid)]
+    [InlineData("2030-01-07 10:00:00", "2030-01-07 12:00:00", -1, Code.Error_ItemCraftLaunchTimeInvalid)]
+    [InlineData("2030-01-07 10:00:00", "2030-01-07 12:00:00", 0, Code.Success)]
+    [InlineData("2030-01-07 10:00:00", "2030-01-07 12:00:00", 7199, Code.Success)]
+    [InlineData("2030-01-07 10:00:00", "2030-01-07 12:00:00", 7200, Code.Error_ItemCraftLaunchTimeInvalid)]
+    [InlineData("2030-01-08 00:00:00", "", -3600, Code.Success)]
+    [InlineData("", "2030-01-07 10:00:00", 7200, Code.Success)]
+    public void A_craft_is_made_while_the_window_shows_it(string launched, string until, int seconds, Code expected)
+    {
+        var tables = TestServer.NewTables();
+        var row = tables.Find<CraftData>(WoodForStone)!;
+        row.Launched = launched;
+        row.Discontinued = until;
+        tables.AddRows(row);
+        var opening = new DateTimeOffset(2030, 1, 7, 10, 0, 0, TimeSpan.Zero);
+        using var server = new TestServer(tables: tables, start: opening.AddSeconds(seconds));
+
+        Assert.Equal(expected, server.Try(new ItemCraftCommand { TableId = WoodForStone, Count = 1 }));
+    }
+
     private int Held(Kind kind, int id) => _server.Held(kind, id);
 }

@@ -19,13 +19,12 @@ public sealed partial class PropModel
                 .Instance.All<CraftData>()
                 .OrderBy(row => row.ID)
                 .Where(row =>
-                {
-                    var (from, until) = (
+                    CraftRules.IsOnOffer(
                         TimeUtility.ConverstringToLong(row.Launched),
-                        TimeUtility.ConverstringToLong(row.Discontinued)
-                    );
-                    return from == 0 || until == 0 || (from <= now && now < until);
-                })
+                        TimeUtility.ConverstringToLong(row.Discontinued),
+                        now
+                    )
+                )
                 .Select(row => row.ID),
         ];
     }

@@ -32,9 +32,7 @@ public sealed class ExchangeUI : AUI<ExchangeUI>
 
     /// <summary>Whether an exchange is on offer at that moment: always when either of its dates is unset.</summary>
     public static bool IsOnOffer(ExchangeData exchange, long now) =>
-        exchange.LaunchedTime == 0
-        || exchange.DiscontinuedTime == 0
-        || (exchange.LaunchedTime <= now && now < exchange.DiscontinuedTime);
+        CraftRules.IsOnOffer(exchange.LaunchedTime, exchange.DiscontinuedTime, now);
 
     protected override void onUiAwake() => CloseButton.WireClose();
 
