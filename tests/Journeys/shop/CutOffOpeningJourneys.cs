@@ -116,6 +116,37 @@ public sealed class CutOffOpeningJourneys
         journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
     }
 
+    /// <summary>
+    /// The lesson's free call carried out, and the game closed before its answer came: the arrival says so, and the lesson
+    /// goes on after it, where it would have offered the spent free call again over a paid one.
+    /// </summary>
+    [Fact]
+    public void The_lessons_summons_whose_answer_never_came_goes_on_after_the_free_call()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Server.Commands.Answered += (command, _) =>
+                {
+                    if (command is GaChaCommand)
+                        Process.GetCurrentProcess().Kill();
+                };
+                game.PayForTheTavern().FinishTheTavern().ReadTalk("summoning circle", "supplies");
+                game.Lesson(TutorialStep.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
+                game.Lesson(TutorialStep.Gacha_FocusHighGachaOnceButton, "Golden Summons").TapHole().Settle().Wait(5);
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the summons.");
+        journey.Launch(game =>
+        {
+            game.SignIn().Expect("answer to your Golden Summons came, but it was carried out").Tap("Confirm");
+            game.ReadTalk("Heroes lead").Lesson(TutorialStep.FocusSpawnNpcButton1, "Sound the horn");
+            Assert.Equal(162, game.Settle().OnServer(player => player.Flags.Tutorial));
+        });
+    }
+
     [Fact]
     public void A_summons_whose_show_the_back_key_closes_shows_its_result_all_the_same() =>
         Journey.Play(Accounts.MidGame, game =>
