@@ -213,6 +213,116 @@ public sealed class ArenaCutOffJourneys
         });
     }
 
+    /// <summary>How the fight that the arena's opening tells of was cut off.</summary>
+    public enum Fight
+    {
+        /// <summary>Left in its first round: the opening ends it as lost.</summary>
+        Unfinished,
+
+        /// <summary>Its end was counted, and its answer was lost with the game.</summary>
+        Counted,
+    }
+
+    /// <summary>When the second game closed: once the opening had its word, or while the word was up.</summary>
+    public enum Telling
+    {
+        Opening,
+        Showing,
+    }
+
+    /// <summary>
+    /// The word of a fight cut off is kept until it is confirmed: a game closed while the arena opens, after the fight
+    /// was ended or found counted, or while the word is up, tells it at the next visit, once, without ending the fight
+    /// again or writing its report twice.
+    /// </summary>
+    [Theory]
+    [InlineData(Fight.Unfinished, Telling.Opening)]
+    [InlineData(Fight.Unfinished, Telling.Showing)]
+    [InlineData(Fight.Counted, Telling.Opening)]
+    [InlineData(Fight.Counted, Telling.Showing)]
+    public void The_word_of_a_fight_cut_off_is_told_again_when_the_game_closes_before_it_is_confirmed(
+        Fight fight,
+        Telling telling
+    )
+    {
+        const int LaurelsBefore = 1190;
+        const int Slot = 1;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var standing = ArenaFeature.Standing(player);
+                (standing.Record.AttackWin, standing.Record.AttackLose, standing.Trophy) = (0, 0, LaurelsBefore);
+            });
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                OpenArena(game);
+                if (fight == Fight.Counted)
+                    game.StallNext<PvpEndCommand>();
+                game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[Slot].FightButton);
+                game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+                game.Expect<BattleUI>();
+                if (fight == Fight.Counted)
+                {
+                    game.Tap("SkipButton");
+                    game.WaitUntil(() => Ends(game) > 0, 120, "the fight's end on the server");
+                }
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the fight.");
+        // Nothing that a killed launch learns comes back from it, such as the rival's name: the word is known by its end.
+        var word = fight == Fight.Unfinished ? "was left unfinished" : "before the game closed";
+        killed = journey.PlayUntilKilled(
+            game =>
+            {
+                if (telling == Telling.Opening)
+                {
+                    // The arena asks for the laurels once the fight has been ended or found counted, before it tells.
+                    var interfere = game.Server.Commands.Interfere;
+                    game.Server.Commands.Interfere = command =>
+                    {
+                        if (
+                            command is GetUserInfoCommand { InfoType: GameDataEnum.GameEnum.UserInfoType.Trophy }
+                            && ArenaUI.IsOpeningOrOpened
+                        )
+                            Process.GetCurrentProcess().Kill();
+                        return interfere?.Invoke(command);
+                    };
+                }
+                game.Tap("ArenaBtn").Expect<ArenaUI>();
+                game.WaitUntil(() => game.Shows(word), 60, "the word of the fight");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the arena's opening.");
+        journey.Play(game =>
+        {
+            var trophies = game.OnServer(player => ArenaFeature.Standing(player).Trophy);
+            var reports = Reports(game);
+            OpenArena(game);
+            game.Expect(word)
+                .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels")
+                .Shot($"arena-word-told-again-{fight}-{telling}");
+            game.Tap("Confirm").Settle();
+            if (ArenaUpgradeUI.IsOpeningOrOpened)
+                game.Tap("ArenaUpgradeUI/Close");
+            if (ArenaDowngradeUI.IsOpeningOrOpened)
+                game.Tap("ArenaDowngradeUI/Close");
+            // Ended once, and reported once, whichever launch wrote the report.
+            Assert.Empty(game.Sent<PvpEndCommand>());
+            Assert.Equal(1, Ends(game));
+            Assert.Equal(trophies, game.OnServer(player => ArenaFeature.Standing(player).Trophy));
+            Assert.Equal(1, Reports(game));
+            Assert.Equal(1, reports);
+            game.ExpectInStep();
+        });
+        journey.Play(game => OpenArena(game).ExpectNo("before the game closed").ExpectNo("left unfinished"));
+    }
+
     private static int Reports(Game game) =>
         game.OnServer(player =>
             BattleReports.List(player, new() { ReportType = BattleEnum.BattleReportType.Pvp }).ReportSequenceIDs.Count

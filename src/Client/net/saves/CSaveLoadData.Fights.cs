@@ -26,6 +26,32 @@ public static partial class CSaveLoadData
         DeleteLocalFile(ArenaFightBattleFile);
     }
 
+    public static List<ArenaUnfinishedEnd> LoadArenaUnfinishedEnds() =>
+        Load<ArenaUnfinishedEnds>(ArenaUnfinishedEndsFile)?.Ends ?? [];
+
+    /// <summary>Notes the end of a fight left unfinished, or what its answer said, in place of any note of it before.</summary>
+    public static void NoteArenaUnfinishedEnd(ArenaUnfinishedEnd end)
+    {
+        var ends = LoadArenaUnfinishedEnds();
+        ends.RemoveAll(other => other.Puid == end.Puid);
+        ends.Add(end);
+        Save(ArenaUnfinishedEndsFile, new ArenaUnfinishedEnds { Ends = ends });
+    }
+
+    /// <summary>What became of the end of a fight left unfinished has been told, or there is nothing to tell of it.</summary>
+    public static void ForgetArenaUnfinishedEnd(ArenaUnfinishedEnd end)
+    {
+        var ends = LoadArenaUnfinishedEnds();
+        if (ends.RemoveAll(other => other.Puid == end.Puid && other.Run == end.Run) == 0)
+            return;
+        if (ends.Count == 0)
+            DeleteLocalFile(ArenaUnfinishedEndsFile);
+        else
+            Save(ArenaUnfinishedEndsFile, new ArenaUnfinishedEnds { Ends = ends });
+    }
+
+    private static string ArenaUnfinishedEndsFile => $"{PlayerSession.Puid}ArenaUnfinishedEnds";
+
     private static string ArenaFightFile => $"{PlayerSession.Puid}ArenaFightBeingEnded";
 
     private static string ArenaFightBattleFile => $"{PlayerSession.Puid}ArenaFightBeingEndedBattle";
@@ -128,6 +154,27 @@ public static partial class CSaveLoadData
 }
 
 /// <summary>The war map's teams on their way, whose fights' ends have not gone out.</summary>
+public sealed class ArenaUnfinishedEnds
+{
+    public List<ArenaUnfinishedEnd> Ends = [];
+}
+
+/// <summary>
+/// An arena fight left unfinished whose end, as a loss, has gone out: kept until the player has confirmed its word, so
+/// that a game closed after the server ended it still tells of it at the next visit.
+/// </summary>
+public sealed class ArenaUnfinishedEnd
+{
+    public string Run = "";
+    public string Puid = "";
+    public string Name = "";
+    public int TrophiesBefore;
+    public int RivalTrophiesBefore;
+
+    /// <summary>What the player is to be told of it, as its answer had it; empty while no answer has come.</summary>
+    public string Word = "";
+}
+
 public sealed class TerritoryMarches
 {
     public List<TerritoryMarch> Marches = [];

@@ -128,9 +128,10 @@ public sealed partial class ArenaModel
     /// A fight whose end was sent before the game closed, and whose answer never came: where the server never took the
     /// end, its slot is still under way and it is ended below as one left unfinished; otherwise it counted, and its
     /// report, which the answer would have brought about, is written now. The callback gets what the player is to be
-    /// told of it, or null for no such fight.
+    /// told of it, or null for no such fight; the fight is kept until its word is confirmed, so that a game closed before
+    /// then tells it again at the next visit.
     /// </summary>
-    private void TellOfFightEndedBeforeTheGameClosed(Action<string?> callBack)
+    private void TellOfFightEndedBeforeTheGameClosed(Action<ArrivalWord?> callBack)
     {
         if (CSaveLoadData.LoadArenaFightBeingEnded() is not { } fight || fight.Run == CSaveLoadData.ThisRun)
         {
@@ -153,12 +154,17 @@ public sealed partial class ArenaModel
                 Told();
             }
             else
+            {
+                // Noted as reported before the report goes out: a game closed before the word is confirmed looks for
+                // the report on the server at the next visit, rather than writing a second.
+                fight.IsReportSent = true;
+                CSaveLoadData.SaveArenaFightBeingEnded(fight);
                 WriteTheReportOfAnEndedFight(fight, Told);
+            }
         });
 
         void Told()
         {
-            CSaveLoadData.ForgetArenaFightBeingEnded();
             var after = ToolFunction.Trophy.AfterFight(
                 Tables,
                 fight.TrophiesBefore,
@@ -168,13 +174,57 @@ public sealed partial class ArenaModel
             // A rank that the fight moved the player into is announced once the arena has loaded, as after any fight.
             SetPvpRankingChangeFlag(fight.TrophiesBefore, after.Attacker);
             callBack(
-                MesUtility.GetMes(
-                    fight.IsWin ? EndedAndWonMessage : EndedAndLostMessage,
-                    fight.Name,
-                    Math.Abs(after.Attacker - fight.TrophiesBefore)
+                new(
+                    MesUtility.GetMes(
+                        fight.IsWin ? EndedAndWonMessage : EndedAndLostMessage,
+                        fight.Name,
+                        Math.Abs(after.Attacker - fight.TrophiesBefore)
+                    ),
+                    Read
                 )
             );
         }
+
+        // The fight told of, and not one noted since.
+        void Read()
+        {
+            if (CSaveLoadData.LoadArenaFightBeingEnded() is { } kept && kept.Run == fight.Run)
+                CSaveLoadData.ForgetArenaFightBeingEnded();
+        }
+    }
+
+    /// <summary>
+    /// The fights left unfinished whose ends a closed game sent, and whose words it never had confirmed: one whose slot is
+    /// still under way never reached the server, and is ended again below; the rest are told as their answers had them,
+    /// or, where none came, as the server counts such an end.
+    /// </summary>
+    private List<ArrivalWord> TellOfUnfinishedEndsBeforeTheGameClosed()
+    {
+        List<ArrivalWord> words = [];
+        foreach (var end in CSaveLoadData.LoadArenaUnfinishedEnds().Where(end => end.Run != CSaveLoadData.ThisRun))
+        {
+            var target = GetAllPvpTargetEntities()
+                .Find(target => target.hasEnemyPlayerData && target.enemyPlayerData.puid == end.Puid);
+            var flag = target is { hasIndex: true } ? CheckPvpFlag(target.index.value) : PvpFlagEnum.None;
+            if (flag == PvpFlagEnum.Fighting)
+            {
+                CSaveLoadData.ForgetArenaUnfinishedEnd(end);
+                continue;
+            }
+            var text = end.Word;
+            if (text == "")
+            {
+                var won = flag == PvpFlagEnum.Win;
+                var after = ToolFunction.Trophy.AfterFight(Tables, end.TrophiesBefore, end.RivalTrophiesBefore, won);
+                text = MesUtility.GetMes(
+                    won ? CountedUnheardWinMessage : UnfinishedFightMessage,
+                    end.Name,
+                    Math.Abs(after.Attacker - end.TrophiesBefore)
+                );
+            }
+            words.Add(new(text, () => CSaveLoadData.ForgetArenaUnfinishedEnd(end)));
+        }
+        return words;
     }
 
     /// <summary>
@@ -293,10 +343,11 @@ public sealed partial class ArenaModel
 
     /// <summary>
     /// Ends every fight still marked as under way as a loss, lists it among the reports, and fetches its slot again. The
-    /// callback gets null when there was none, and once all have answered what the player is to be told of them: whom
-    /// each was against, and the trophies that it cost.
+    /// callback gets, once all have answered, what the player is to be told of them (whom each was against, and the
+    /// trophies that it cost) and of the fights that a closed game cut off, none when there is nothing to tell. Each is
+    /// kept until its word is read.
     /// </summary>
-    public void CheckAndCancelUndonePvpBattle(Action<string?>? callBack)
+    public void CheckAndCancelUndonePvpBattle(Action<List<ArrivalWord>>? callBack)
     {
         // After a restart the record still marks the fight, but its opponent is not known until the list is fetched.
         var marked = Enumerable
@@ -311,17 +362,19 @@ public sealed partial class ArenaModel
 
         void Check() =>
             TellOfFightEndedBeforeTheGameClosed(ended =>
+            {
+                var cutOff = TellOfUnfinishedEndsBeforeTheGameClosed();
                 CancelUndone(undone =>
-                    callBack?.Invoke(
-                        ended is null ? undone
-                        : undone is null ? ended
-                        : $"{ended}\n{undone}"
-                    )
-                )
-            );
+                    callBack?.Invoke([
+                        .. (ended is { } word ? [word] : Array.Empty<ArrivalWord>()),
+                        .. cutOff,
+                        .. undone,
+                    ])
+                );
+            });
     }
 
-    private void CancelUndone(Action<string?>? callBack)
+    private void CancelUndone(Action<List<ArrivalWord>>? callBack)
     {
         var undone = new SortedDictionary<int, GameEntity>();
         foreach (var target in GetAllPvpTargetEntities())
@@ -331,15 +384,25 @@ public sealed partial class ArenaModel
         }
         if (undone.Count == 0)
         {
-            callBack?.Invoke(null);
+            callBack?.Invoke([]);
             return;
         }
         var answered = 0;
-        var notes = new string[undone.Count];
+        var notes = new ArrivalWord?[undone.Count];
         foreach (var (index, (slot, target)) in undone.Index())
         {
             var tag = target.otherPlayerTag.value;
             var name = target.enemyPlayerData.value?.TargetRankingData?.Name ?? "";
+            // Kept until its word is read: a game closed once the server has ended it still tells of it.
+            var noted = new ArenaUnfinishedEnd
+            {
+                Run = CSaveLoadData.ThisRun,
+                Puid = target.enemyPlayerData.puid ?? "",
+                Name = name,
+                TrophiesBefore = Game.hasPlayerTrophy ? Game.playerTrophy.value : 0,
+                RivalTrophiesBefore = target.enemyPlayerData.value?.TargetRankingData?.Trophy ?? 0,
+            };
+            CSaveLoadData.NoteArenaUnfinishedEnd(noted);
             SendEndPvpRequest(
                 tag,
                 target.enemyPlayerData.puid ?? "",
@@ -348,10 +411,14 @@ public sealed partial class ArenaModel
                 {
                     // One that the server had counted as won, its answer never heard, is told as it counted.
                     if (result is PvpEndResult { IsSuccess: true } end)
-                        notes[index] =
+                    {
+                        noted.Word =
                             end.NewTrophy > end.Trophy
                                 ? MesUtility.GetMes(CountedUnheardWinMessage, name, end.NewTrophy - end.Trophy)
                                 : MesUtility.GetMes(UnfinishedFightMessage, name, end.Trophy - end.NewTrophy);
+                        CSaveLoadData.NoteArenaUnfinishedEnd(noted);
+                        notes[index] = new(noted.Word, () => CSaveLoadData.ForgetArenaUnfinishedEnd(noted));
+                    }
                     SendGetPvpTargetRequest(slot, refreshTarget: false, showSystemErrorMessage: true, _ => answered++);
                 },
                 UnfinishedFight(tag)
@@ -359,7 +426,7 @@ public sealed partial class ArenaModel
         }
         ECSUtility.CreateInvokeConditionEntity(
             () => answered == undone.Count,
-            () => callBack?.Invoke(string.Join("\n", notes.Where(note => !string.IsNullOrEmpty(note)))),
+            () => callBack?.Invoke([.. notes.OfType<ArrivalWord>()]),
             removeWhenSystemTearDown: true
         );
     }

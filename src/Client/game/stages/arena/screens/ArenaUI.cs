@@ -150,9 +150,9 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         _allRankingLabel.Text = "";
         _leagueRankingLabel.Text = "";
         ConnectingUI.Open();
-        ArenaModel.Inst.CheckAndCancelUndonePvpBattle(note =>
+        ArenaModel.Inst.CheckAndCancelUndonePvpBattle(words =>
         {
-            _unfinishedFights = note;
+            _unfinishedFights = words;
             ArenaModel.Inst.SendGetPvpTargetRequest(-1, refreshTarget: false, showSystemErrorMessage: true, _ =>
                 ArenaModel.Inst.SendGetPvpServerInfoRequest("", AfterSeasonQuery)
             );
@@ -188,19 +188,27 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         });
     }
 
-    /// <summary>The fights left unfinished that this opening ended as lost, told over the arena once it stands.</summary>
-    private string? _unfinishedFights;
+    /// <summary>
+    /// The fights left unfinished that this opening ended as lost, and those that a closed game cut off, told over the
+    /// arena once it stands; each is forgotten once the word is confirmed.
+    /// </summary>
+    private List<ArrivalWord> _unfinishedFights = [];
 
     private void TellOfUnfinishedFights(Action? then)
     {
-        if (string.IsNullOrEmpty(_unfinishedFights))
+        if (_unfinishedFights.Count == 0)
         {
             then?.Invoke();
             return;
         }
-        var note = _unfinishedFights;
-        _unfinishedFights = null;
-        Alert.Show(note, then);
+        var words = _unfinishedFights;
+        _unfinishedFights = [];
+        Alert.Show(string.Join("\n", words.Select(word => word.Text)), () =>
+        {
+            foreach (var word in words)
+                word.Read();
+            then?.Invoke();
+        });
     }
 
     public void SetBaseInfo()
