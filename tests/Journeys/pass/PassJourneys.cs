@@ -240,6 +240,49 @@ public sealed class PassJourneys
         });
     }
 
+    /// <summary>
+    /// A claim whose answer comes while the rewards of another still show has its own rewards shown once those close,
+    /// rather than left for the next arrival to tell; and the honour gift's rewards show though the screen that claimed
+    /// them went with a change of scene before the answer came.
+    /// </summary>
+    [Fact]
+    public void Rewards_that_come_while_others_show_or_after_their_screen_has_gone_are_shown_in_turn()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(BattlePassFeature.MakeGolden)
+            .Arrange(player => PassOn(player).BattlePassScore = 300);
+        journey.Play(game =>
+        {
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
+            var second = game.OnServer(player => TrackRow(player, 1));
+            game.Tap(RewardOf(0, golden: false)).Expect<RewardAnimationUI>();
+            // The second level's claim, as a tap that reached it before the first's rewards came would send it.
+            BattlePassUI
+                .Inst.SceneObject.GetAllInChildren<BattlePassUIRewardStepSlot>()
+                .Where(slot => slot.SceneObject.ActiveSelf)
+                .ElementAt(1)
+                .ReceiveReward_OnClick(false, second, null);
+            game.Settle();
+            Assert.Equal(2, CSaveLoadData.LoadClaimsBeingAnswered().Count);
+            game.Wait(1).Escape().Wait(0.5f);
+            Collect(game);
+            Assert.Equal(0b11, game.OnServer(player => PassOn(player).BattlePassRewardFlag));
+
+            game.Tap("Honour gift");
+            var diamonds = game.OnServer(Diamonds);
+            var release = game.StallNext<GetBattlePassGoldenGiftCommand>();
+            game.Tap("Claim");
+            game.WaitUntil(() => game.Sent<GetBattlePassGoldenGiftCommand>().Count > 0, 10, "the gift's claim");
+            // The screen goes as a change of scene takes it, while the answer is on its way.
+            UIPanelManager.Inst.DestroyUI<BattlePassUI>();
+            release();
+            Collect(game);
+            Assert.True(game.OnServer(Diamonds) > diamonds);
+            game.ExpectInStep();
+        });
+    }
+
     [Fact]
     public void Stamina_grown_under_the_honour_passs_ceiling_is_shown_whole_once_its_season_ends()
     {

@@ -888,8 +888,8 @@ public sealed class CutOffClaimJourneys
     }
 
     /// <summary>
-    /// A gift code whose answer the game died showing is told of at the next arrival: asked again, the server gives the
-    /// village its gift once, and says that it has.
+    /// A gift code whose answer the game died showing is told of at the next arrival, and again at the one after where
+    /// the game died while that word was up: asked again, the server gives the village its gift once, and says that it has.
     /// </summary>
     [Fact]
     public void A_gift_code_killed_as_its_answer_shows_is_told_at_the_next_arrival_and_gives_once()
@@ -904,9 +904,18 @@ public sealed class CutOffClaimJourneys
             LongestKilledLaunch
         );
         Assert.True(killed, "The launch lived through the gift code.");
+        const string Said = "Your gift code WELCOME went through: its gift waits in your letter box.";
+        killed = journey.LaunchUntilKilled(
+            game =>
+            {
+                game.SignIn().AwaitArrivalWord(Said);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the word of the gift code.");
         journey.Launch(game =>
         {
-            const string Said = "Your gift code WELCOME went through: its gift waits in your letter box.";
             game.SignIn().AwaitArrivalWord(Said).Shot("cutoff-claim-gift-code");
             game.Tap("Confirm").DismissPopUps();
             Assert.Equal(

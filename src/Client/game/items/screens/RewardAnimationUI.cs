@@ -55,8 +55,22 @@ public sealed class RewardAnimationUI : AUI<RewardAnimationUI, RewardAnimationUI
     {
         _flyIn = null;
         paramData?.OnAfterCloseUI?.Invoke();
+        // The rewards of a claim answered while these showed come next; what they led to waits for them too.
+        if (_waiting.Count > 0 && !IsOpeningOrOpened)
+        {
+            var next = _waiting[0];
+            _waiting.RemoveAt(0);
+            OpenUI(next);
+            return;
+        }
         PlayerUtility.CheckAndShowToppingUi();
     }
+
+    /// <summary>
+    /// The rewards of claims answered while the window showed others, each shown in turn once those close. They go with
+    /// the window when the scene changes, their requests still noted, so that the next arrival tells what they gave.
+    /// </summary>
+    private readonly List<Param> _waiting = [];
 
     private IEnumerator FlyIn()
     {
@@ -109,8 +123,11 @@ public sealed class RewardAnimationUI : AUI<RewardAnimationUI, RewardAnimationUI
             ClaimsCutOff.Shown(kept);
             then?.Invoke();
         });
-        if (isQueued)
+        // A scene with no queue of windows, as one loaded since the request went out may be, shows it at once.
+        if (isQueued && Contexts.sharedInstance.game.hasToppingUiSequence)
             Contexts.sharedInstance.game.toppingUiSequence.ShowToppingUI<RewardAnimationUI>(param);
+        else if (IsOpeningOrOpened)
+            Inst._waiting.Add(param);
         else
             OpenUI(param);
     }

@@ -232,9 +232,9 @@ public static class ClaimsCutOff
         IsTelling = true;
         ConnectingUI.Open();
         List<string> told = [];
-        // The claim of each word, forgotten once its word is read: a game closed while the words are read tells the
-        // rest at the next arrival, as the server answers them again.
-        List<string?> ofClaims = [];
+        // What each word forgets once it is read, its claim or the gift code: a game closed while the words are read
+        // tells the rest at the next arrival, as the server answers them again.
+        List<Action> ofClaims = [];
         AskInTurn(0);
 
         void AskInTurn(int index)
@@ -248,7 +248,7 @@ public static class ClaimsCutOff
                         if (word is not null)
                         {
                             told.Add(word);
-                            ofClaims.Add(null);
+                            ofClaims.Add(CSaveLoadData.ForgetGiftCodeBeingRedeemed);
                         }
                         code = null;
                         AskInTurn(index);
@@ -269,11 +269,7 @@ public static class ClaimsCutOff
                         IsTelling = false;
                         then();
                     },
-                    read: index =>
-                    {
-                        if (ofClaims[index] is { } requestId)
-                            CSaveLoadData.ForgetClaimBeingAnswered(requestId);
-                    }
+                    read: index => ofClaims[index]()
                 );
                 return;
             }
@@ -281,8 +277,9 @@ public static class ClaimsCutOff
             {
                 if (word is not null)
                 {
+                    var requestId = cutOff[index].RequestId;
                     told.Add(word);
-                    ofClaims.Add(cutOff[index].RequestId);
+                    ofClaims.Add(() => CSaveLoadData.ForgetClaimBeingAnswered(requestId));
                 }
                 AskInTurn(index + 1);
             });
@@ -298,7 +295,7 @@ public static class ClaimsCutOff
     /// <summary>
     /// What became of a gift code whose answer a closed game never showed. Its message has no room for anything but the
     /// code, so it is sent again: the server gives each village a code's gift once, and says so of one already given.
-    /// Null where the kit could not say, the code then kept for the next arrival.
+    /// Null where the kit could not say, the code then kept for the next arrival; told, it is kept until its word is read.
     /// </summary>
     private static void AskAboutTheGiftCode(string code, Action<string?> told)
     {
@@ -315,7 +312,6 @@ public static class ClaimsCutOff
                 told(null);
                 return;
             }
-            CSaveLoadData.ForgetGiftCodeBeingRedeemed();
             if (verdict == eRedeemCodeError.Success)
                 GameSystem.Inst.socketController?.mailConfig?.CallUpdataMail();
             told(

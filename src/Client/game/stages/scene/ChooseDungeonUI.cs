@@ -161,12 +161,14 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
         ChooseStageUI.Open();
     }
 
-    public void HandleGetStageTreasureRequest(GetTreasureRewardResult result, DeploySnapshotTool chest)
+    /// <summary>Shows what a stage's chest gave, though the map that opened it may have gone with its scene since.</summary>
+    public static void HandleGetStageTreasureRequest(GetTreasureRewardResult result, DeploySnapshotTool chest)
     {
         if (!result.IsSuccess)
             return;
         RewardAnimationUI.ShowWhatCame(result.Rewards, isQueued: true);
-        chest.ApplyDeploy("ChestOpened");
+        if (chest.IsAlive)
+            chest.ApplyDeploy("ChestOpened");
     }
 
     /// <summary>Refuses while the war is being reset; otherwise learns the period, and resets the war once it has passed.</summary>

@@ -129,10 +129,8 @@ public sealed class DungeonMapGroup : DungeonUIPanel
         foreach (var tween in slot.Button.SceneObject.GetAllInChildren<Tweener>(includeInactive: true))
             tween.Enabled = false;
         DungeonModel.Inst.SendGetStageTreasureRequest(stageId, result =>
-        {
-            if (ChooseDungeonUI.HadInstance)
-                ChooseDungeonUI.Inst.HandleGetStageTreasureRequest(result, slot.Button);
-        });
+            ChooseDungeonUI.HandleGetStageTreasureRequest(result, slot.Button)
+        );
     }
 }
 
@@ -366,10 +364,8 @@ public sealed class WarMapGroup : DungeonUIPanel
         var hasChest = row is { TreasureChestMin: >= 1, TreasureChestMax: >= 1 };
         if (isCleared && hasChest && !stage.recieveStageTreasureReward.value)
             DungeonModel.Inst.SendGetStageTreasureRequest(slot.StageID, result =>
-            {
-                if (ChooseDungeonUI.HadInstance)
-                    ChooseDungeonUI.Inst.HandleGetStageTreasureRequest(result, slot.Button);
-            });
+                ChooseDungeonUI.HandleGetStageTreasureRequest(result, slot.Button)
+            );
     }
 
     /// <summary>The stage to fight: its rewards with the way into the line-up, or the line-up itself once they are taken.</summary>

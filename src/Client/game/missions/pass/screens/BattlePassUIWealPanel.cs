@@ -29,8 +29,15 @@ public sealed class BattlePassUIWealPanel : ABattlePAssChildPanel
     [FromTemplate]
     private ItemSlot _dailyRewardItem2;
 
-    private ItemFullHull? _diamonds;
-    private ItemFullHull? _stamina;
+    /// <summary>What the gift gives, which its answer does not name.</summary>
+    private static (ItemFullHull Diamonds, ItemFullHull Stamina) Gift()
+    {
+        ParameterManager.GetBattlePassHonorRewardItem(out var diamonds, out var actionPoints);
+        return (
+            CommonUtility.CreateItemFullHull(TableSourceType.Currency, Diamonds, diamonds),
+            CommonUtility.CreateItemFullHull(TableSourceType.Currency, Stamina, actionPoints)
+        );
+    }
 
     private static BattlePassDataBase? Pass => BattlePassUtility.Pass;
 
@@ -44,12 +51,10 @@ public sealed class BattlePassUIWealPanel : ABattlePAssChildPanel
 
     public override void InitData()
     {
-        ParameterManager.GetBattlePassHonorRewardItem(out var diamonds, out var actionPoints);
-        _diamonds = CommonUtility.CreateItemFullHull(TableSourceType.Currency, Diamonds, diamonds);
-        _stamina = CommonUtility.CreateItemFullHull(TableSourceType.Currency, Stamina, actionPoints);
-        _dailyRewardItem1.SetItemWithNoEntity(_diamonds);
+        var (diamonds, stamina) = Gift();
+        _dailyRewardItem1.SetItemWithNoEntity(diamonds);
         _dailyRewardItem1.AddTipCallback();
-        _dailyRewardItem2.SetItemWithNoEntity(_stamina);
+        _dailyRewardItem2.SetItemWithNoEntity(stamina);
         _dailyRewardItem2.AddTipCallback();
     }
 
@@ -75,10 +80,13 @@ public sealed class BattlePassUIWealPanel : ABattlePAssChildPanel
             return;
         BattlePassModel.Inst.SendGetBattlePassGoldenGiftRequest(isDone =>
         {
-            if (!isDone || !this.IsAlive)
+            if (!isDone)
                 return;
-            ShowGiftState();
-            RewardAnimationUI.ShowWhatCame(_diamonds is not null && _stamina is not null ? [_diamonds, _stamina] : []);
+            // What came is shown though the panel went with its scene before the answer came.
+            if (this.IsAlive)
+                ShowGiftState();
+            var (diamonds, stamina) = Gift();
+            RewardAnimationUI.ShowWhatCame([diamonds, stamina]);
         });
     }
 }
