@@ -19,6 +19,21 @@ public sealed class ItemJourneys
 
     private static int Held(Player player, int id) => player.State<Holdings>().Count(TableSourceType.Item, id);
 
+    /// <summary>
+    /// What came while the list of what came shows something else is listed next, once that is collected, rather than
+    /// going unseen as a second opening of an open window would.
+    /// </summary>
+    [Fact]
+    public void What_came_while_another_list_of_what_came_shows_is_listed_after_it() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            ShowRewardUI.OpenUI(new([new RewardBase { Type = RewardBase.RewardType.Money, Count = 1234 }]));
+            game.Expect<ShowRewardUI>().Expect("1,234").Wait(0.5f);
+            ShowRewardUI.OpenUI(new([new RewardBase { Type = RewardBase.RewardType.Diamond, Count = 56 }]));
+            game.Tap("Collect").WaitUntil(() => game.Shows("56") && !game.Shows("1,234"), 10, "the second list");
+            game.Expect<ShowRewardUI>().Wait(0.5f).Tap("Collect").WaitUntil(() => !ShowRewardUI.IsOpeningOrOpened, 10);
+        });
+
     [Fact]
     public void Confirming_a_sale_sells_and_never_uses_and_a_refused_use_shows_no_rewards() =>
         Journey.Play(Accounts.Starter, game =>

@@ -244,6 +244,43 @@ public sealed class MissionJourneys
         });
     }
 
+    /// <summary>
+    /// A chapter's claim that went through, whose missions that follow could not be fetched, shows what it gave in the
+    /// rewards' window rather than leaving it untold, and leaves nothing for the next arrival.
+    /// </summary>
+    [Fact]
+    public void A_chapters_claim_whose_next_missions_do_not_come_shows_what_it_gave()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                var book = player.State<MissionBook>();
+                book.CompletedSection = 2;
+                MissionFeature.GetMission(player, new GetMissionCommand());
+                foreach (var record in book.Section)
+                {
+                    record.ReachCount = player.Tables.Get<MissionData>(record.Id).Parameter_2;
+                    (record.ReceiveReward, record.CompleteTime) = (true, player.Now.Ticks);
+                }
+            });
+        journey.Play(game =>
+        {
+            OpenChapters(game).Expect("Chapter 3");
+            var money = game.OnServer(player => player.Data.Money);
+            game.Allow("Error_ServerBusy").RefuseNext<GetMissionCommand>();
+            game.Tap(Claim(game));
+            game.WaitUntil(() => game.Shows("OK") || RewardAnimationUI.IsOpeningOrOpened, 20, "the claim's answer");
+            if (game.Shows("OK"))
+                game.Tap("OK");
+            game.Expect<RewardAnimationUI>().Wait(1.5f).Expect("1,500").Shot("missions-chapter-claim-in-window");
+            Assert.Single(CSaveLoadData.LoadClaimsBeingAnswered());
+            game.Wait(1).Escape().Wait(0.5f).ExpectNo<RewardAnimationUI>();
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+            Assert.Equal(money + 1500, game.OnServer(player => player.Data.Money));
+        });
+    }
+
     [Fact]
     public void A_new_wardens_chapter_that_brings_the_fifth_level_sees_its_rewards_fly_off_before_the_level()
     {

@@ -266,6 +266,7 @@ public sealed class PassJourneys
             game.Settle();
             Assert.Equal(2, CSaveLoadData.LoadClaimsBeingAnswered().Count);
             game.Wait(1).Escape().Wait(0.5f);
+            game.Expect<RewardAnimationUI>().Wait(1.5f).Shot("pass-rewards-in-turn");
             Collect(game);
             Assert.Equal(0b11, game.OnServer(player => PassOn(player).BattlePassRewardFlag));
 
@@ -277,6 +278,7 @@ public sealed class PassJourneys
             // The screen goes as a change of scene takes it, while the answer is on its way.
             UIPanelManager.Inst.DestroyUI<BattlePassUI>();
             release();
+            game.Expect<RewardAnimationUI>().Wait(1.5f).Shot("pass-gift-after-its-screen-went");
             Collect(game);
             Assert.True(game.OnServer(Diamonds) > diamonds);
             game.ExpectInStep();

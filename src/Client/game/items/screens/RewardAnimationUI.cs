@@ -109,9 +109,12 @@ public sealed class RewardAnimationUI : AUI<RewardAnimationUI, RewardAnimationUI
     /// nothing to show goes on at once.
     /// </summary>
     /// <param name="isQueued">Whether the window waits its turn among the windows that open over the screen.</param>
-    public static void ShowWhatCame(List<ItemFullHull> items, Action? then = null, bool isQueued = false)
+    public static void ShowWhatCame(List<ItemFullHull> items, Action? then = null, bool isQueued = false) =>
+        ShowWhatCame(ClaimsCutOff.KeepUntilShown(), items, then, isQueued);
+
+    /// <summary>The same, for a request that was kept until shown while its answer was read, before this was called.</summary>
+    public static void ShowWhatCame(string? kept, List<ItemFullHull> items, Action? then = null, bool isQueued = false)
     {
-        var kept = ClaimsCutOff.KeepUntilShown();
         if (items.Count == 0)
         {
             ClaimsCutOff.Shown(kept);

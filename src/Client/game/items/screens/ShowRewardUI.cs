@@ -74,8 +74,32 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
 
     protected override void onAfterClosedUi()
     {
+        // What came while this showed is shown next; what it led to waits for it too.
+        if (_waiting.Count > 0)
+        {
+            var next = _waiting[0];
+            _waiting.RemoveAt(0);
+            paramData?.AfterClosed?.Invoke();
+            OpenUI(next);
+            return;
+        }
         PlayerUtility.CheckAndShowToppingUi();
         paramData?.AfterClosed?.Invoke();
+    }
+
+    /// <summary>What came while the window showed something else, each shown in turn once that closes.</summary>
+    private readonly List<Param> _waiting = [];
+
+    /// <summary>
+    /// The open hook: what comes while the window shows something else waits for it to close, rather than going unseen
+    /// as an open screen ignores another open.
+    /// </summary>
+    public static bool OnOpenUI(ContinueOpenUIFuncObj open)
+    {
+        if (!IsOpeningOrOpened)
+            return false;
+        Inst._waiting.Add(open.param);
+        return true;
     }
 
     public void ShowListData(Param param)

@@ -91,7 +91,7 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
                 // the next arrival what the claim gave.
                 var kept = claimed is null ? null : ClaimsCutOff.KeepUntilShown();
                 MissionModel.Inst.SendGetMissionRequest(
-                    downloaded => Claimed(group, claimed is not null && downloaded, kept),
+                    downloaded => Claimed(group, claimed, downloaded, kept),
                     MissionModel.All,
                     MissionModel.Untouched,
                     ignoreDuplicateCommand: true
@@ -103,14 +103,18 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
         );
     }
 
-    private void Claimed(int group, bool isClaimed, string? kept)
+    private void Claimed(int group, MissionCompleteResult? claimed, bool isDownloaded, string? kept)
     {
-        // A refused claim has had its alert; the screen shows the missions as they now stand.
-        if (!isClaimed)
+        // A refused claim has had its alert; the screen shows the missions as they now stand. One that went through
+        // whose missions that follow could not be fetched shows what it gave in the rewards' window instead.
+        if (claimed is null || !isDownloaded)
         {
-            ClaimsCutOff.Shown(kept);
             _isClaiming = false;
             ConnectingUI.Close();
+            if (claimed is null)
+                ClaimsCutOff.Shown(kept);
+            else
+                ShowInWindow(claimed, kept);
             if (MissionUI.IsOpeningOrOpened)
                 MissionUI.Inst.Refresh();
             return;
@@ -119,7 +123,11 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusMissionGetRewardButton);
         ShowFx_ReceiveSectionReward(() =>
         {
-            ClaimsCutOff.Shown(kept);
+            // Cut short as the scene changed under it, the show leaves what came to be seen in the rewards' window.
+            if (this.IsAlive)
+                ClaimsCutOff.Shown(kept);
+            else
+                ShowInWindow(claimed, kept);
             _isClaiming = false;
             ConnectingUI.Close();
             var tutorial = TutorialManager.Inst;
@@ -132,6 +140,12 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
             MissionModel.DelayCheckMissionPrompt();
         });
     }
+
+    private static void ShowInWindow(MissionCompleteResult claimed, string? kept) =>
+        RewardAnimationUI.ShowWhatCame(
+            kept,
+            [.. claimed.MissionRewards.Select(RewardUtility.ChangeRewardToItemHull).OfType<ItemFullHull>()]
+        );
 
     /// <summary>The rewards swell, settle, and fly up out of the window.</summary>
     public void ShowFx_ReceiveSectionReward(Action onEndFx) => GameSystem.Inst.StartRoutine(Play(onEndFx));
