@@ -103,6 +103,28 @@ public sealed class UpgradeJourneys
         });
 
     [Fact]
+    public void What_an_upgrade_empties_from_a_producer_first_is_told_with_the_amount_that_came_in() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // The Market's till holds less than a third of its most, so no coin over it has offered it.
+            game.Skip(TimeSpan.FromMinutes(4));
+            var gold = State.playerMoney.money.Value;
+            OpenUpgrade(game, "Market").Expect("5,145").Tap(PayWithDiamonds).Expect("5,145 gold").Tap("Confirm");
+            // Told once the show of the new level is over, rather than over its title.
+            game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo("emptied first");
+            var brought = State.playerMoney.money.Value - (gold - 5145);
+            Assert.True(brought > 0, $"{brought} gold from the till");
+            game.ExpectNo<FurnitureLevelUpCompleteUI>();
+            game.Expect($"The Market was emptied first: Gold × {MesUtility.AddComma(brought)}").Shot("upgrade-emptied");
+            game.ExpectInStep();
+
+            // Upgraded with gold and a wait, a producer of a material names what it brought as well.
+            game.Skip(TimeSpan.FromMinutes(10));
+            OpenUpgrade(game, "Iron Mine").Tap(PayWithGold).Expect("The Iron Mine was emptied first: Iron ×");
+            game.ExpectInStep();
+        });
+
+    [Fact]
     public void A_short_upgrade_paid_at_once_from_a_mission_plays_its_show_and_names_the_new_level() =>
         Journey.Play(Accounts.Starter, game =>
         {

@@ -356,6 +356,39 @@ public sealed partial class FurnitureModel
         }
     }
 
+    /// <summary>"The {0} was emptied first: {1}."</summary>
+    private const int EmptiedFirstMessage = 540016;
+
+    /// <summary>
+    /// Words of what a producer's store brought in when an upgrade emptied it, since no tap of its coin named it: a store
+    /// under a third of its most shows no coin, and the purse then differs from the price that the upgrade named. Each
+    /// is kept by its building's guid until the upgrade's answer is in, and after an upgrade at once until its show of
+    /// the new level is over.
+    /// </summary>
+    private readonly Dictionary<long, string> _emptiedUntold = [];
+
+    private void NoteEmptied(GameEntity furniture, TakeFurnitureResourceResult taken)
+    {
+        var brought = ClaimsCutOff.Prices([
+            ClaimsCutOff.Gold(taken.GetMoney),
+            ClaimsCutOff.Diamonds(taken.GetDiamond),
+            .. taken.GetMaterials.Select(material =>
+                (TableSourceType.Material, int.Parse(material.Key, CultureInfo.InvariantCulture), (long)material.Value)
+            ),
+        ]);
+        if (brought.Length == 0 || !furniture.hasGuid)
+            return;
+        TellEmptied(furniture.guid.value);
+        _emptiedUntold[furniture.guid.value] = MesUtility.GetMes(EmptiedFirstMessage, NameOf(furniture), brought);
+    }
+
+    /// <summary>Tells the word kept for a building, once no show of a new level stands where it would.</summary>
+    private void TellEmptied(long guid)
+    {
+        if (_emptiedUntold.Remove(guid, out var word))
+            FurnitureLevelUpCompleteUI.AfterShow(() => Toast.ShowLow(word, Toast.NoteSeconds));
+    }
+
     /// <summary>An upgrade restarts production, so what is stored is collected first; it goes ahead even if that fails.</summary>
     private void CollectThenSend<TResult>(
         GameEntity furniture,
@@ -368,14 +401,22 @@ public sealed partial class FurnitureModel
     )
         where TResult : Result
     {
+        var guid = furniture.hasGuid ? furniture.guid.value : 0;
         if (openSpinner)
             ConnectingUI.Open();
         SendTakeFurnitureResourceRequest(takeAll: false, furniture.HoldsProduction() ? [furniture] : [], collected =>
         {
-            if (collected is { IsSuccess: true })
+            if (collected is TakeFurnitureResourceResult { IsSuccess: true } taken)
+            {
                 furniture.Production()?.ShowCollectionEffect(furniture);
-            if (!ServerService.Inst.SendCommand<TResult>(command, OnAnswer, showFailure, allowDuplicate) && openSpinner)
-                ConnectingUI.Close();
+                NoteEmptied(furniture, taken);
+            }
+            if (!ServerService.Inst.SendCommand<TResult>(command, OnAnswer, showFailure, allowDuplicate))
+            {
+                if (openSpinner)
+                    ConnectingUI.Close();
+                TellEmptied(guid);
+            }
         });
 
         void OnAnswer(TResult result)
@@ -385,6 +426,9 @@ public sealed partial class FurnitureModel
             if (result.IsSuccess)
                 onSuccess(result);
             onEnd?.Invoke(result.IsSuccess ? result : null);
+            // Paid at once, the upgrade is finished by a request of its own at once, whose show comes first.
+            if (result is not FurnitureLevelUpOneHitResult { IsSuccess: true })
+                TellEmptied(guid);
         }
     }
 

@@ -21,6 +21,17 @@ public sealed class FurnitureLevelUpCompleteUI : AUI<FurnitureLevelUpCompleteUI,
             param.Apply();
     }
 
+    private static readonly List<Action> _afterShow = [];
+
+    /// <summary>Runs what would stand over the show once it is over, or at once when none is on.</summary>
+    public static void AfterShow(Action then)
+    {
+        if (IsOpeningOrOpened)
+            _afterShow.Add(then);
+        else
+            then();
+    }
+
     public void EndEffect()
     {
         if (IsOpeningOrOpened)
@@ -45,7 +56,14 @@ public sealed class FurnitureLevelUpCompleteUI : AUI<FurnitureLevelUpCompleteUI,
     }
 
     // However the window comes to close.
-    protected override void onAfterClosedUi() => paramData.Apply();
+    protected override void onAfterClosedUi()
+    {
+        paramData.Apply();
+        Action[] waiting = [.. _afterShow];
+        _afterShow.Clear();
+        foreach (var then in waiting)
+            then();
+    }
 
     private static string EffectOf(FurnitureData row) =>
         row.Lattice1 switch
