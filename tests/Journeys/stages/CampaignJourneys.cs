@@ -52,6 +52,32 @@ public sealed class CampaignJourneys
             }
         });
 
+    /// <summary>A stage's chest whose map went with its scene before the answer came still shows what it gave.</summary>
+    [Fact]
+    public void A_chest_whose_map_went_before_its_answer_came_shows_what_it_gave()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var first = player.Tables.Find<StageData>(Tarn.Qv.SharedLibrary.GameDefine.WAR_STAGE_START_NID)!;
+                var won = StageFeature.RecordOf(player, first);
+                (won.ClearTimes, won.RewardReceived) = (1, true);
+            });
+        journey.Play(game =>
+        {
+            ChooseDungeonUI.OpenUI(new(ScenePurposeType.War));
+            game.Expect<ChooseDungeonUI>().Expect("Next horn in").Settle();
+            var release = game.StallNext<GetTreasureRewardCommand>();
+            game.Tap(ChooseDungeonUI.Inst.SceneObject.GetAllInChildren<WarStageSlot>()[0].Button.SceneObject);
+            game.WaitUntil(() => game.Sent<GetTreasureRewardCommand>().Count > 0, 10, "the chest's claim");
+            UIPanelManager.Inst.DestroyUI<ChooseDungeonUI>();
+            release();
+            game.Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f).ExpectNo<RewardAnimationUI>();
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+    }
+
     [Fact]
     public void A_won_stage_s_chest_waits_shut_to_be_opened() => Journey.Play(Accounts.MidGame, game =>
         {
