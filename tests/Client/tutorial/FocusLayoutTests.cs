@@ -115,6 +115,79 @@ public sealed class FocusLayoutTests
     }
 
     [Fact]
+    public void A_message_boxed_in_by_rows_and_buttons_stands_off_to_the_side_where_it_hides_no_words()
+    {
+        // The explorers' panel: a button in its bottom row between two others, rows of names and figures above it, the
+        // screen's edge below, the stages' cards and buttons higher up and the modes' tiles to its right.
+        var target = Min(33, -328, 170, 58);
+        Obstacle[] around =
+        [
+            new(Min(-608, 305, 96, 38), 18f, ObstacleKind.Words),
+            new(Min(439, 60, 62, 57), 18f, ObstacleKind.Number),
+            new(Min(206, 129, 57, 52), 18f, ObstacleKind.Number),
+            new(Min(-26, 154, 53, 48), 18f, ObstacleKind.Number),
+            new(Min(-260, 130, 50, 52), 18f, ObstacleKind.Number),
+            new(Min(-180, 26, 76, 28), 12f, ObstacleKind.Words),
+            new(Min(66, 26, 50, 28), 12f, ObstacleKind.Words),
+            new(Min(-160, -92, 159, 31), 6f, ObstacleKind.Words),
+            new(Min(-106, -134, 69, 26), 6f, ObstacleKind.Words),
+            new(Min(172, -134, 96, 26), 36f, ObstacleKind.Number),
+            new(Min(-106, -186, 105, 26), 6f, ObstacleKind.Words),
+            new(Min(118, -186, 12, 26), 36f, ObstacleKind.Number),
+            new(Min(211, -184, 57, 22), 36f, ObstacleKind.Number),
+            new(Min(-106, -238, 45, 26), 6f, ObstacleKind.Words),
+            new(Min(118, -238, 12, 26), 36f, ObstacleKind.Number),
+            new(Min(208, -236, 60, 22), 36f, ObstacleKind.Number),
+            new(Min(-69, -310, 57, 28), 24f, ObstacleKind.Words),
+            new(Min(-38, -280, 48, 19), 6f, ObstacleKind.Words),
+            new(Min(90, -310, 94, 28), 24f, ObstacleKind.Words),
+            new(Min(350, -181, 88, 24), 3f, ObstacleKind.Words),
+            new(Min(484, -181, 116, 24), 3f, ObstacleKind.Words),
+            new(Min(351, -321, 87, 24), 3f, ObstacleKind.Words),
+            new(Min(517, -321, 51, 24), 3f, ObstacleKind.Words),
+            new(Min(568, 296, 56, 56), 4.5f, ObstacleKind.Control),
+            new(Min(384, 2, 171, 171), 0.75f, ObstacleKind.Control),
+            new(Min(155, 75, 160, 160), 0.75f, ObstacleKind.Control),
+            new(Min(-74, 104, 148, 148), 0.75f, ObstacleKind.Control),
+            new(Min(-315, 75, 160, 160), 0.75f, ObstacleKind.Control),
+            new(Min(-592, 66, 64, 64), 0.75f, ObstacleKind.Control),
+            new(Min(528, 66, 64, 64), 0.75f, ObstacleKind.Control),
+            new(Min(-230, 8, 176, 58), 0.75f, ObstacleKind.Control),
+            new(Min(-38, 8, 220, 58), 0.75f, ObstacleKind.Control),
+            new(Min(-512, -304, 62, 96), 0.25f, ObstacleKind.Solid),
+            new(Min(-362, -304, 62, 96), 0.25f, ObstacleKind.Solid),
+            new(Min(-287, -256, 62, 96), 0.25f, ObstacleKind.Solid),
+            new(Min(-149, -328, 170, 58), 1.5f, ObstacleKind.Control),
+            new(Min(33, -328, 170, 58), 1.5f, ObstacleKind.Control),
+            new(Min(215, -328, 58, 58), 1.5f, ObstacleKind.Control),
+            new(Min(324, -190, 140, 132), 0.75f, ObstacleKind.Control),
+            new(Min(472, -190, 140, 132), 0.75f, ObstacleKind.Control),
+            new(Min(324, -330, 140, 132), 0.75f, ObstacleKind.Control),
+            new(Min(472, -330, 140, 132), 0.75f, ObstacleKind.Control),
+            new(Min(-300, 248, 640, 40), 18f, ObstacleKind.Words),
+            new(Min(-538, -314, 153, 154), 2f, ObstacleKind.Loose),
+            new(Min(-418, -313, 133, 138), 2f, ObstacleKind.Loose),
+            new(Min(-334, -264, 124, 133), 2f, ObstacleKind.Loose),
+        ];
+        var arrow = new Vector2(64, 80);
+        Vector2 half = new(194, 43.5f);
+        Vector2[] sheets = [new(128.5f, 57), new(105, 70), new(259.5f, 21.5f)];
+
+        var choice = Choose(target, TutorialArrowSite.UP, 0, arrow, half, Screen, around, sheets);
+        var shape = choice.Sheet == 0 ? half : sheets[choice.Sheet - 1];
+        var placed = Place(choice, target, 0, arrow, shape, Screen);
+        var sheet = Rect.FromCenter(placed.Message, shape * 2);
+
+        var read = around.Where(each => each.Kind is ObstacleKind.Words or ObstacleKind.Number);
+        Assert.DoesNotContain(read, each => sheet.Overlaps(Widened(each.Rect, WordsClearance)));
+        Assert.DoesNotContain(around, each =>
+            each.Kind == ObstacleKind.Control && sheet.Overlaps(Shrunk(each.Rect, 2))
+        );
+        Assert.False(sheet.Overlaps(target), $"{choice} covers the target");
+        Assert.True(Rect.FromCenter(Vector2.Zero, Screen * 2).Intersect(sheet) == sheet, $"{choice} is off the screen");
+    }
+
+    [Fact]
     public void A_message_touching_a_card_with_an_item_on_it_stands_beside_its_arrow_instead()
     {
         // A window's close in the top right corner; below it, the top of the list's last card on its first row, whose
@@ -410,6 +483,15 @@ public sealed class FocusLayoutTests
 
     private static Rect Box(float x, float y, float width, float height) =>
         Rect.FromCenter(new Vector2(x, y), new Vector2(width, height));
+
+    private static Rect Min(float x, float y, float width, float height) =>
+        new(new Vector2(x, y), new Vector2(width, height));
+
+    private static Rect Widened(Rect rect, float by) =>
+        Rect.FromMinMax(rect.Min - new Vector2(by, 0), rect.Max + new Vector2(by, 0));
+
+    private static Rect Shrunk(Rect rect, float by) =>
+        Rect.FromMinMax(rect.Min + new Vector2(by), rect.Max - new Vector2(by));
 
     private static Obstacle[] Obstacles(Rect[] rects, float weight) =>
         [.. rects.Select(rect => new Obstacle(rect, weight))];

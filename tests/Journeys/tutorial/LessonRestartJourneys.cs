@@ -319,7 +319,8 @@ public sealed class LessonRestartJourneys
                 .Wait(1)
                 .Shot("lesson_explore")
                 .ExpectCountersClear()
-                .ExpectNoControlCovered();
+                .ExpectNoControlCovered()
+                .ExpectNoWordsCovered();
             Assert.Equal("ExploreSpeedUpButton", FocusUI.Inst.FocusTarget?.Name);
             game.Wait(4).ExpectNo<FocusUI>();
             game.Tap("Speed up").Expect("Speed-ups left today");

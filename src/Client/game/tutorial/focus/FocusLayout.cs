@@ -9,6 +9,9 @@ namespace Tarnhollow;
 /// target's edge, off a neighbour that stands close over the target's middle. Where every one of those spots still
 /// covers a control, the message tries further ones: slid along its side until the arrow meets its corner, or beside the
 /// arrow and past its end; the cheapest of them that covers no control wins, and today's choice stands when none does.
+/// A spot that still hides words, or stands flush against a line of them, gives way to one off to the side of the arrow,
+/// out past the target's neighbours, that hides nothing: a button boxed in by rows above, buttons beside and the screen's
+/// edge below keeps its light and its arrow, and its words stand aside where every row stays readable.
 /// </summary>
 public static class FocusLayout
 {
@@ -54,8 +57,8 @@ public static class FocusLayout
     /// Where the arrow and the message go: the side, how far the message slides (along the side, or along the arrow when
     /// it stands beside it), whether it stands beyond the arrow (0) or level with it, before it (-1: to its left, or
     /// below it) or after it (1: to its right, or above), and how far the arrow stands from the middle of the target's
-    /// edge, along it, and what share of its length the arrow keeps; which sheet the message takes, and how much further than
-    /// the arrow's end a message beyond it stands.
+    /// edge, along it, and what share of its length the arrow keeps; which sheet the message takes, how much further than
+    /// the arrow's end a message beyond it stands, and how much further off to its side a message beside it stands.
     /// </summary>
     public readonly record struct Choice(
         TutorialArrowSite Site,
@@ -64,7 +67,8 @@ public static class FocusLayout
         float Aim = 0,
         float Length = 1,
         int Sheet = 0,
-        float Past = 0
+        float Past = 0,
+        float Apart = 0
     );
 
     /// <summary>The arrow's centre and turn, and the message's centre, in the overlay's units.</summary>
@@ -181,9 +185,88 @@ public static class FocusLayout
             )
             .OrderBy(each => each.Last)
             .ThenBy(each => each.Cost)
-            .Select(each => (Choice?)each.Choice)
-            .FirstOrDefault();
-        return free ?? best;
+            .ToList();
+        // A spot that hides words too is taken only where none off to the side hides nothing.
+        var readable = free.FindIndex(each =>
+            !HidesWords(
+                Rect.FromCenter(
+                    Place(each.Choice, target, distance, arrowSize, each.Half, screenHalf).Message,
+                    each.Half * 2
+                ),
+                obstacles
+            )
+        );
+        if (readable >= 0)
+            return free[readable].Choice;
+        return Aside() ?? (free.Count > 0 ? free[0].Choice : best);
+
+        // Boxed in on every side by controls and words, the message stands off to the side of the arrow and the target,
+        // out past their neighbours, where it hides nothing: the target's own light and the arrow still say what to tap.
+        Choice? Aside()
+        {
+            if (messageHalf == Vector2.Zero)
+                return null;
+            var arrows = tried
+                .Select(each => each.Choice with { Slide = 0, Beside = 0, Past = 0, Sheet = 0 })
+                .Distinct()
+                .Where(arrow =>
+                    !CoversAControl(arrow, target, distance, arrowSize, Vector2.Zero, screenHalf, obstacles, true)
+                    && !HidesWords(ArrowRect(arrow, target, distance, arrowSize), obstacles)
+                )
+                .ToList();
+            Choice? found = null;
+            var least = float.MaxValue;
+            for (var index = 0; index < shapes.Length; index++)
+            {
+                var shape = shapes[index];
+                foreach (var arrow in arrows)
+                {
+                    var placed = Place(arrow, target, distance, arrowSize, Vector2.Zero, screenHalf);
+                    var across = arrow.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
+                    // From level with the arrow to level with the target's middle.
+                    var toTarget = across ? target.Center.Y - placed.Arrow.Y : target.Center.X - placed.Arrow.X;
+                    foreach (var beside in BesideSteps)
+                    {
+                        foreach (var share in AsideSlideShares)
+                        {
+                            for (var apart = 0f; apart <= AsideReach; apart += AsideStep)
+                            {
+                                var choice = arrow with
+                                {
+                                    Beside = beside,
+                                    Slide = share * toTarget,
+                                    Sheet = index,
+                                    Apart = apart,
+                                };
+                                var cost =
+                                    apart
+                                    + (index == 0 ? 0 : SheetCost)
+                                    + (arrow.Site == preferred ? 0 : OtherSideCost)
+                                    + SlideCost * MathF.Abs(choice.Slide);
+                                if (cost >= least)
+                                    break;
+                                if (!StandsAsideClear(choice, shape))
+                                    continue;
+                                (found, least) = (choice, cost);
+                                break;
+                            }
+                        }
+                    }
+                }
+            }
+            return found;
+        }
+
+        bool StandsAsideClear(Choice choice, Vector2 shape)
+        {
+            var intended = Place(choice, target, distance, arrowSize, shape, screenHalf, keepOnScreen: false);
+            var placed = Place(choice, target, distance, arrowSize, shape, screenHalf);
+            if (intended.Message != placed.Message)
+                return false;
+            if (CoversAControl(choice, target, distance, arrowSize, shape, screenHalf, obstacles, figures: true))
+                return false;
+            return !HidesWords(Rect.FromCenter(placed.Message, shape * 2), obstacles);
+        }
 
         // A stub of an arrow is kept for the further spots: it fits a narrow gap between the target and a neighbour.
         IEnumerable<(TutorialArrowSite Site, float Length)> Arrows(bool nearer) =>
@@ -338,7 +421,8 @@ public static class FocusLayout
         float distance,
         Vector2 arrowSize,
         Vector2 messageHalf,
-        Vector2 screenHalf
+        Vector2 screenHalf,
+        bool keepOnScreen = true
     )
     {
         var s =
@@ -382,10 +466,14 @@ public static class FocusLayout
             // Level with the arrow: beside a pointer up or down to its left or right, beside one across above or below.
             var side = choice.Beside;
             message = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
-                ? new Vector2(arrow.X + side * (arrowSize.X / 2 + BesideGap + w), arrow.Y + choice.Slide)
-                : new Vector2(arrow.X + choice.Slide, arrow.Y + side * (arrowSize.X / 2 + BesideGap + h));
+                ? new Vector2(arrow.X + side * (arrowSize.X / 2 + BesideGap + w + choice.Apart), arrow.Y + choice.Slide)
+                : new Vector2(
+                    arrow.X + choice.Slide,
+                    arrow.Y + side * (arrowSize.X / 2 + BesideGap + h + choice.Apart)
+                );
         }
-        message = FocusUI.KeepOnScreen(message, (int)w, (int)h, (int)screenHalf.X, (int)screenHalf.Y);
+        if (keepOnScreen)
+            message = FocusUI.KeepOnScreen(message, (int)w, (int)h, (int)screenHalf.X, (int)screenHalf.Y);
         return new(arrow, degrees, message);
     }
 
@@ -535,6 +623,31 @@ public static class FocusLayout
         }
         return false;
     }
+
+    /// <summary>How far off to the side a message beside its arrow may stand, by steps, once every nearer spot hides something.</summary>
+    private const float AsideReach = 640;
+
+    private const float AsideStep = 8;
+
+    /// <summary>Where a message off to the side stands along the arrow: level with it, with the target's middle, or between.</summary>
+    private static readonly float[] AsideSlideShares = [0, 0.5f, 1];
+
+    /// <summary>The arrow's box as it is drawn for a choice.</summary>
+    private static Rect ArrowRect(Choice choice, Rect target, float distance, Vector2 arrowSize)
+    {
+        var placed = Place(choice, target, distance, arrowSize, Vector2.Zero, Vector2.Zero, keepOnScreen: false);
+        var drawn = arrowSize with { Y = arrowSize.Y * choice.Length };
+        return Rect.FromCenter(
+            placed.Arrow,
+            choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN ? drawn : new Vector2(drawn.Y, drawn.X)
+        );
+    }
+
+    /// <summary>Whether a cover stands over any words or figure, or level with a line of words and nearer its end than the clearance.</summary>
+    private static bool HidesWords(Rect cover, IReadOnlyList<Obstacle> obstacles) =>
+        obstacles.Any(obstacle =>
+            IsRead(obstacle.Kind) && Covered(cover, obstacle, isArrow: false, WordsClearance) > 0
+        );
 
     /// <summary>How far the message may slide and still stand over the arrow.</summary>
     private static float SlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
