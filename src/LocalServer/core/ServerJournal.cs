@@ -116,6 +116,8 @@ internal static class ServerJournal
         uint committedPages = 0;
         byte[]? firstPage = null,
             committedFirstPage = null;
+        HashSet<uint> inLog = [],
+            uncommitted = [];
         while (stream.ReadAtLeast(frame, frame.Length, throwOnEndOfStream: false) == frame.Length)
         {
             frames++;
@@ -154,10 +156,30 @@ internal static class ServerJournal
                 continue;
             }
             (sum0, sum1) = (next0, next1);
+            uncommitted.Add(page);
             if (page == 1)
                 firstPage = frame.AsSpan(FrameHeaderLength, 100).ToArray();
             if (BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(4)) is var pages and > 0)
+            {
                 (committedPages, committedFirstPage) = (pages, firstPage);
+                inLog.UnionWith(uncommitted);
+                uncommitted.Clear();
+            }
+        }
+        // SQLite reads a page that the file ends before, or inside, as noughts, which its check does not see in the
+        // text of a long document: each page of the world that the file does not hold whole must come from the log.
+        var needed =
+            committedPages > 0 ? committedPages
+            : ReadCount(fileHeader, 24) == ReadCount(fileHeader, 92) ? ReadCount(fileHeader, 28)
+            : 0;
+        for (var page = (uint)(fileLength / pageSize) + 1; page <= needed; page++)
+        {
+            if (!inLog.Contains(page))
+                throw new DamagedServerFile(
+                    path,
+                    $"is cut short: it holds {fileLength} bytes, and its page {page}, which lies beyond them, is not in "
+                        + $"{log} either"
+                );
         }
         if (committedPages == 0)
             return;

@@ -78,6 +78,8 @@ public sealed class DatabaseTests : IDisposable
     [InlineData("garbled header", "does not begin as a database does")]
     [InlineData("cut short", "is cut short")]
     [InlineData("cut inside a page", "is cut short")]
+    [InlineData("cut short under a log written ahead", "is cut short")]
+    [InlineData("cut inside a page under a log written ahead", "is cut short")]
     [InlineData("a page overwritten", "is damaged")]
     [InlineData("pages overwritten under a log written ahead", "is damaged")]
     [InlineData("another kind of database", "holds no world")]
@@ -100,6 +102,14 @@ public sealed class DatabaseTests : IDisposable
                 Resize(length / 2 / 4096 * 4096);
                 break;
             case "cut inside a page":
+                Resize(length - 100);
+                break;
+            case "cut short under a log written ahead":
+                LeaveLogWrittenAhead();
+                Resize(length / 2 / 4096 * 4096);
+                break;
+            case "cut inside a page under a log written ahead":
+                LeaveLogWrittenAhead();
                 Resize(length - 100);
                 break;
             case "a page overwritten":
