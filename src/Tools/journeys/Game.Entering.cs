@@ -43,7 +43,7 @@ public sealed partial class Game
     public Game EnterVillage() => SignIn().DismissPopUps();
 
     /// <summary>A screen over the village that the back key closes.</summary>
-    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
+    internal static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 
     /// <summary>
     /// Waits, some twenty seconds at most, for a word that the arrival tells, such as what became of a request that a

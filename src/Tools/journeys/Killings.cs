@@ -54,7 +54,7 @@ public static class Killings
     /// <summary>When in its battle a launch dies.</summary>
     public enum Moment
     {
-        /// <summary>While the battle replays; on the war map, while the team is still on its way.</summary>
+        /// <summary>While the battle replays; on the war map, while the replay of the team's fight plays.</summary>
         Fighting,
 
         /// <summary>While the result shows, its end already answered.</summary>
@@ -65,7 +65,36 @@ public static class Killings
 
         /// <summary>Once the server has carried out the battle's end, before its answer reaches the client.</summary>
         EndCarriedOut,
+
+        /// <summary>On the war map, while the team is still on its way to its target.</summary>
+        Marching,
     }
+
+    /// <summary>
+    /// Every battle and moment that a launch may die in. The battles of a run go through them all in an order of its own
+    /// before any comes again, so that a short run does not keep missing the same few.
+    /// </summary>
+    public static readonly (Fight Fight, Moment Moment)[] Kinds =
+    [
+        .. Enum.GetValues<Fight>()
+            .SelectMany(fight =>
+                Enum.GetValues<Moment>()
+                    .Where(moment => moment != Moment.Marching || fight == Fight.Territory)
+                    .Select(moment => (fight, moment))
+            ),
+    ];
+
+    /// <summary>What the next entry says of a team that a kill left on its way.</summary>
+    private const string MarchCutOff = "was cut off on its way when the game closed, so it fought nothing";
+
+    /// <summary>What it says of a fight whose end a kill took on its way to the server, so that it was never carried out.</summary>
+    private const string EndCutOff = "reached the camp, so the fight counts for nothing";
+
+    /// <summary>What it says of a fight that the server carried out while a kill took its answer.</summary>
+    private const string EndCounted = "Your team's fight counted before the game closed.";
+
+    /// <summary>The words that an entry may say of a war-map fight that a kill cut off; each is said once at most.</summary>
+    private static readonly string[] TerritoryWords = [MarchCutOff, EndCutOff, EndCounted];
 
     /// <summary>
     /// Values that time alone changes, so a later launch may well see others: a dungeon's challenges come back daily,
@@ -88,18 +117,23 @@ public static class Killings
         using var journey = Start(account, seed);
         var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
         var tally = new KillTally();
+        var kinds = new Queue<(Fight, Moment)>();
         for (var kill = 1; kill <= kills; kill++)
         {
             var after = EarliestKill + (LatestKill - EarliestKill) * random.NextDouble();
             var round = seed * 1000 + kill;
             var inBattle = random.Next(100) < BattlePercent;
-            var (fight, moment, tenths) = (random.Next(3), random.Next(4), random.Next(50));
+            var tenths = random.Next(50);
+            if (kinds.Count == 0)
+                foreach (var kind in Kinds.OrderBy(_ => random.Next()))
+                    kinds.Enqueue(kind);
             try
             {
                 if (inBattle)
                 {
-                    var (_, ends) = KillInBattle(journey, journal, (Fight)fight, (Moment)moment, tenths);
-                    tally.CountBattle((Fight)fight, (Moment)moment, ends);
+                    var (fight, moment) = kinds.Dequeue();
+                    var (_, ends) = KillInBattle(journey, journal, fight, moment, tenths);
+                    tally.CountBattle(fight, moment, ends);
                 }
                 else
                 {
@@ -162,18 +196,50 @@ public static class Killings
         Moment moment,
         int tenths
     ) =>
-        KillAndCheck(journey, journal, $"in a {fight} battle, {moment} {tenths / 10.0:0.0} s in", () =>
-            journey.PlayUntilKilled(
-                game => FightAndNote(game, journal, (int)fight, (int)moment, tenths),
-                LongestBattleLaunch
-            )
+        KillAndCheck(
+            journey,
+            journal,
+            moment == Moment.Marching
+                ? $"in a {fight} battle, {moment} {tenths * 2} % of the way"
+                : $"in a {fight} battle, {moment} {tenths / 10.0:0.0} s in",
+            () =>
+                journey.PlayUntilKilled(
+                    game => FightAndNote(game, journal, (int)fight, (int)moment, tenths),
+                    LongestBattleLaunch
+                ),
+            fight == Fight.Territory ? WordOf(moment) : null
         );
+
+    /// <summary>
+    /// What the next entry must say, once, of a war-map fight that a kill cut off at <paramref name="moment"/>: that the
+    /// march fought nothing, that the end never counted, or what the counted fight brought while its outcome was still
+    /// unseen; nothing once its outcome has shown.
+    /// </summary>
+    private static string WordOf(Moment moment) =>
+        moment switch
+        {
+            Moment.Marching => MarchCutOff,
+            Moment.EndArriving => EndCutOff,
+            Moment.EndCarriedOut or Moment.Fighting => EndCounted,
+            _ => "",
+        };
 
     /// <summary>
     /// Runs a launch that <paramref name="kill"/> ends, then checks the next: whether it was compared value by value, and
     /// how many times the server ended the battle that the kill fell into, or -1 where no battle was started.
     /// </summary>
-    private static (bool Same, int Ends) KillAndCheck(Journey journey, string journal, string when, Action kill)
+    /// <param name="told">
+    /// For a kill in a war-map fight, what the next entry must say of it, once, or "" where it must say nothing; the
+    /// launch after that must say nothing of it again. Null where a kill may leave a fight of the war map that the
+    /// monkey sent out, of which the entry then says what it will.
+    /// </param>
+    private static (bool Same, int Ends) KillAndCheck(
+        Journey journey,
+        string journal,
+        string when,
+        Action kill,
+        string? told = null
+    )
     {
         File.Delete(journal);
         kill();
@@ -183,7 +249,10 @@ public static class Killings
         var (same, ends) = (false, -1);
         try
         {
-            journey.Launch(game => (same, ends) = CheckAfterKill(game, journal));
+            journey.Launch(game => (same, ends) = CheckAfterKill(game, journal, told));
+            // A word that is read is not said again.
+            if (told is not null && notes.BeforeBattle is not null)
+                journey.Launch(game => ExpectUntold(game.SignIn(), TerritoryWords));
         }
         catch (JourneyException fault)
         {
@@ -306,21 +375,29 @@ public static class Killings
     }
 
     /// <summary>
-    /// Follows a team across the war map and dies at the moment asked: on its way, in the replay's result once it has
-    /// fought, or at its end. The client fights on arrival and tells the server before it offers to show the battle.
+    /// Follows a team across the war map and dies at the moment asked: on its way, in the replay of its fight or the
+    /// replay's result once it has fought, or at its end. The client fights on arrival and tells the server before it
+    /// offers to show the battle. On its way, the kill falls <paramref name="tenths"/> fiftieths of the march in, and
+    /// never at its very end.
     /// </summary>
     private static void MarchAndDie(Game game, string journal, Moment moment, int tenths)
     {
         switch (moment)
         {
-            case Moment.Fighting:
-                game.Wait(tenths / 10f);
+            case Moment.Marching:
+                game.WaitUntil(() => MarchLeft() > 0, 10, "the team on its way");
+                game.Wait((float)Math.Max(0, MarchLeft() - MarchEndSpared) * tenths / 50f);
+                if (MarchLeft() <= 0)
+                    throw new JourneyException("The team arrived before the kill.");
                 break;
+            case Moment.Fighting:
             case Moment.Result:
                 if (!PlayOnUntil(game, () => AlertUI.IsOpeningOrOpened))
                     throw new JourneyException("The team never arrived.");
                 game.Expect("Watch the battle?").Tap("Watch");
-                if (!PlayOnUntil(game, () => BattleResultUI.IsOpeningOrOpened))
+                if (moment == Moment.Fighting)
+                    game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 60, "the replay of the fight");
+                else if (!PlayOnUntil(game, () => BattleResultUI.IsOpeningOrOpened))
                     throw new JourneyException("The battle's result never showed.");
                 game.Wait(tenths / 10f);
                 break;
@@ -333,6 +410,21 @@ public static class Killings
                 break;
         }
         Die();
+    }
+
+    /// <summary>The seconds at the end of a march that a kill on the way leaves alone, so that it falls before the arrival.</summary>
+    private const double MarchEndSpared = 1;
+
+    /// <summary>The seconds until the team out on the war map arrives; 0 where none is on its way.</summary>
+    private static double MarchLeft()
+    {
+        var state = Contexts.sharedInstance.game;
+        return !state.hasLandBattleAttackData
+            ? 0
+            : state
+                .landBattleAttackData.values.Values.Select(attack => attack.GetAttackRemainSeconds())
+                .DefaultIfEmpty(0)
+                .Max();
     }
 
     /// <summary>
@@ -470,10 +562,17 @@ public static class Killings
     /// Whether the server's values could be compared with those confirmed before the kill, and how many times the battle
     /// that it fell into was ended.
     /// </summary>
-    private static (bool Same, int Ends) CheckAfterKill(Game game, string journal)
+    private static (bool Same, int Ends) CheckAfterKill(Game game, string journal, string? told)
     {
-        game.EnterVillage();
         var notes = Journal.Read(journal);
+        game.SignIn();
+        if (told is not null && notes.BeforeBattle is not null)
+        {
+            if (told.Length > 0)
+                game.AwaitArrivalWord(told).Tap("Confirm");
+            ExpectUntold(game, TerritoryWords);
+        }
+        game.DismissPopUps();
         if (notes.Puid is { } puid && LoginModel.Inst.Puid != puid)
             throw new JourneyException(
                 $"The game entered as {LoginModel.Inst.Puid}, not as {puid} from before the kill."
@@ -530,6 +629,22 @@ public static class Killings
         return match.Groups[1].Success
             ? ($"{what} of {match.Groups[2].Value}", long.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture))
             : ($"{what} ({match.Groups[3].Value}", long.Parse(match.Groups[4].Value, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Watches the arrival for some seconds, closing what it brings up as a player does, and fails if it says any of the
+    /// words: one that has been read, or that does not fit what the kill cut off.
+    /// </summary>
+    private static void ExpectUntold(Game game, string[] words)
+    {
+        for (var round = 0; round < 12; round++)
+        {
+            game.Wait(0.5f).Settle();
+            if (Array.Find(words, game.Shows) is { } said)
+                throw new JourneyException($"The entry said \"{said}\", which it should not have said now.");
+            if (!AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(Game.IsPopUp))
+                game.Escape();
+        }
     }
 
     /// <summary>Stamina that grew on the server at the moment of entering reaches the client with the next tick.</summary>

@@ -43,8 +43,10 @@ public sealed class KillJourneys
     [InlineData(Killings.Fight.Arena, Killings.Moment.EndCarriedOut)]
     [InlineData(Killings.Fight.Arena, Killings.Moment.Fighting)]
     [InlineData(Killings.Fight.Stage, Killings.Moment.EndArriving)]
-    [InlineData(Killings.Fight.Territory, Killings.Moment.Fighting)] // the team is still on its way
+    [InlineData(Killings.Fight.Territory, Killings.Moment.Marching)]
+    [InlineData(Killings.Fight.Territory, Killings.Moment.Fighting)] // in the replay of the team's fight
     [InlineData(Killings.Fight.Territory, Killings.Moment.Result)]
+    [InlineData(Killings.Fight.Territory, Killings.Moment.EndArriving)]
     [InlineData(Killings.Fight.Territory, Killings.Moment.EndCarriedOut)]
     public void A_game_killed_in_a_battle_is_paid_for_it_once_or_not_at_all(
         Killings.Fight fight,
