@@ -72,6 +72,13 @@ public static class Monkey
         ("territory fights", "War Map", null, ProgressUnlockFunction.LandBattleMap),
     ];
 
+    /// <summary>
+    /// How many screens a player who means to fight closes, one back key at a time, to reach the hub's way to the fight:
+    /// random taps leave one or another open over the village most of the time, and an errand that waited for a bare hub
+    /// came so seldom that a new warden hardly moved on through the stages.
+    /// </summary>
+    private const int MostScreensClosedToSetOut = 4;
+
     /// <summary>The chance in a hundred that an errand goes for the mode fought least, rather than by a way at random.</summary>
     private const int LeastFoughtPercent = 50;
 
@@ -133,6 +140,7 @@ public static class Monkey
     private static readonly Queue<string> LastActions = new();
 
     private static MonkeyReach _reach = new();
+
     private static int _errandLeft;
     private static string? _errandInto;
 
@@ -488,19 +496,29 @@ public static class Monkey
         }
     }
 
-    /// <summary>Taps one of the hub's ways to a fight, and leans towards fighting for the actions that follow.</summary>
-    private static bool SetOut(Game game, Random random)
+    /// <summary>
+    /// Taps one of the hub's ways to a fight, and leans towards fighting for the actions that follow. Where screens cover
+    /// the way, they are closed first, as a player who means to fight closes them; false where the way stays out of reach.
+    /// </summary>
+    public static bool SetOut(Game game, Random random)
     {
         var (way, into) =
             random.Next(100) < LeastFoughtPercent
                 ? LeastFought(game, random)
                 : (WaysToFight[random.Next(WaysToFight.Length)], null);
-        if (Finder.Reach(way) is not { } point)
-            return false;
+        for (var closed = 0; Finder.Reach(way) is null; closed++)
+        {
+            if (closed == MostScreensClosedToSetOut || !Game.OpenScreens.Exists(Game.IsPopUp) || game.IsOpen<AlertUI>())
+                return false;
+            Remember($"escape to set out by {way}");
+            game.Escape().Settle();
+            if (!IsInVillage())
+                return false;
+        }
         Remember($"set out to fight by {way}{(into is null ? "" : $" for {into}")}");
         _errandLeft = ErrandActions;
         _errandInto = into;
-        TapAt(game, point);
+        TapAt(game, Finder.Reach(way)!.Value);
         return true;
     }
 
@@ -631,6 +649,10 @@ public static class Monkey
 
     private static void Remember(string action)
     {
+        if (Environment.GetEnvironmentVariable("MONKEY_PROBE") is not null)
+            Console.WriteLine(
+                $"ACT {action} | screens {string.Join(",", Game.OpenScreens.Select(s => s.GetType().Name))}"
+            );
         LastActions.Enqueue(action);
         if (LastActions.Count > ActionsRemembered)
             LastActions.Dequeue();
