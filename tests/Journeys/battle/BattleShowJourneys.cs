@@ -31,16 +31,19 @@ public sealed class BattleShowJourneys
             Assert.InRange(news.uiPanel.Alpha, 0, Kit.MarqueeUI.DimmedAlpha);
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 400, what: "the result");
 
-            // Each round turns the counter's wheel on by half a turn, and no number shows on its side meanwhile; also
-            // a round that takes it past a whole turn, where an angle read back from the wheel starts again at nought.
+            // Each round after the first turns the counter's wheel on by half a turn, and no number shows on its side
+            // meanwhile; also a round that takes it past a whole turn, where an angle read back from the wheel starts
+            // again at nought. The first round's face is to the front from the start.
             var rounds = Replay.battleRound.CurrentRound.Value;
             Assert.True(rounds >= 2, $"the battle lasted {rounds} rounds");
             BattleUI.Inst.ChangeRound(rounds + 1);
             game.Wait(1.5f);
-            Assert.Equal(180f * (rounds + 1), wheel.Turned, 1f);
+            Assert.Equal(180f * rounds, wheel.Turned, 1f);
             Assert.Equal(0, wheel.TiltedFrames);
-            // Nor does a face stand in the window with no number on it, before the first round either.
+            // Nor does a face stand in the window with no number on it, before the first round either; and from the
+            // screen's opening to the second round, the window names the round all along, with no turn from one to one.
             Assert.Equal(0, wheel.BlankFrames);
+            Assert.Equal(0, wheel.UnnamedFirstRoundFrames);
             Assert.Equal($"{rounds + 1}", BattleUI.Inst.RoundMsgs[BattleUI.RoundFace(rounds + 1)].Text);
         });
 
@@ -159,14 +162,19 @@ public sealed class BattleShowJourneys
     private sealed class RoundWheelWatch : IDisposable
     {
         private const float ShowingAlpha = 0.05f;
+        private const float PlainAlpha = 0.5f;
         private const float MostTilt = 1;
         private float _angle;
+        private bool _seen;
 
         public RoundWheelWatch() => FrameLoop.LateUpdated += Look;
 
         public float Turned { get; private set; }
         public int TiltedFrames { get; private set; }
         public int BlankFrames { get; private set; }
+
+        /// <summary>Frames of the opened screen before the second round with no number plainly in the counter's window.</summary>
+        public int UnnamedFirstRoundFrames { get; private set; }
 
         public void Dispose() => FrameLoop.LateUpdated -= Look;
 
@@ -175,6 +183,9 @@ public sealed class BattleShowJourneys
             if (!BattleUI.HadInstance || !BattleUI.Inst.RoundMsgRotationCenter.IsAlive)
                 return;
             var angle = BattleUI.Inst.RoundMsgRotationCenter.LocalEulerAngles.Z;
+            // Counted from where the wheel stands once the first round is named, at rest before any round.
+            if (!_seen)
+                (_angle, _seen) = (angle, BattleUI.Inst.RoundMsgs.Any(face => face.Text.Length > 0));
             // The shorter way round from the angle before: a frame turns the wheel far less than half a turn.
             Turned += ((angle - _angle) % 360 + 540) % 360 - 180;
             _angle = angle;
@@ -184,6 +195,14 @@ public sealed class BattleShowJourneys
                 )
             )
                 BlankFrames++;
+            if (
+                BattleUI.Inst.ShowingState == UiShowingState.Opened
+                && (!Replay.hasBattleRound || Replay.battleRound.CurrentRound.Value < 2)
+                && !BattleUI.Inst.RoundMsgs.Any(face =>
+                    face.SceneObject.ActiveInHierarchy && face.Alpha >= PlainAlpha && face.Text.Length > 0
+                )
+            )
+                UnnamedFirstRoundFrames++;
             foreach (var face in BattleUI.Inst.RoundMsgs)
             {
                 var tilt = face.Transform.Rotation.EulerAngles.Z;

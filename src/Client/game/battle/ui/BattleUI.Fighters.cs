@@ -26,6 +26,12 @@ public sealed partial class BattleUI
     private readonly Dictionary<long, Routine> _closeTitleInfoRoutines = [];
     private readonly CompositeDisposable _bindings = [];
     private float _roundTurn;
+
+    /// <summary>The round that the counter's front face names; none before the battle is bound.</summary>
+    private int _roundNamed;
+
+    /// <summary>The wheel's turn at which the first round's face is to the front.</summary>
+    private const float FirstRoundTurn = 180;
     private float _roundShown;
     private FloatingTextManager? _floatingTextManager;
     private FloatingIconManager? _floatingIconManager;
@@ -146,9 +152,13 @@ public sealed partial class BattleUI
 
         if (RoundMsgRotationCenter.IsAlive)
         {
-            // Before the first round the face in the window names that round, rather than standing empty under its word.
-            if (RoundMsgs.Length >= 2 && _roundTurn == 0)
-                RoundMsgs[RoundFace(2)].SetNumber(1);
+            // Before the first round the face in the window names that round, rather than standing empty under its word:
+            // the wheel rests with that round's own face to the front, so that the first round need not turn it at all.
+            if (RoundMsgs.Length >= 2 && _roundNamed == 0)
+            {
+                RoundMsgs[RoundFace(1)].SetNumber(1);
+                (_roundNamed, _roundTurn, _roundShown) = (1, FirstRoundTurn, FirstRoundTurn);
+            }
             TurnRoundWheel(_roundShown);
         }
         if (Battle.hasBattleRound)
@@ -227,8 +237,10 @@ public sealed partial class BattleUI
     /// <summary>The round counter turns its other face to the front, showing the new round.</summary>
     public void ChangeRound(int round)
     {
-        if (RoundMsgs.Length < 2 || !RoundMsgRotationCenter.IsAlive)
+        // A round that the window names already keeps it: a turn would pass through an empty window to the same number.
+        if (RoundMsgs.Length < 2 || !RoundMsgRotationCenter.IsAlive || round == _roundNamed)
             return;
+        _roundNamed = round;
         RoundMsgs[RoundFace(round)].SetNumber(round);
         // Counted on past a whole turn, and tweened as a number: an angle read back from the wheel starts again at
         // 360, and a tween to the next half turn from there would spin the wheel round one and a half times.
