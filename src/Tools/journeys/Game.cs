@@ -93,6 +93,8 @@ public sealed partial class Game : IDisposable
     /// <summary>Jumps ahead, for the client and the server together, and lets the timers notice.</summary>
     public Game Skip(TimeSpan span)
     {
+        // What the leap brings belongs to a later moment than the screens still settling as they opened.
+        ScreenShots.BeforeInput(Driver);
         Driver.Jump(span);
         return Wait(1.5f).Settle();
     }
@@ -103,6 +105,7 @@ public sealed partial class Game : IDisposable
     /// </summary>
     public Game SetClock(TimeSpan by)
     {
+        ScreenShots.BeforeInput(Driver);
         Clock.Set(by);
         return Wait(1.5f).Settle();
     }
@@ -113,6 +116,7 @@ public sealed partial class Game : IDisposable
     /// </summary>
     public Game SetDeviceClock(TimeSpan by)
     {
+        ScreenShots.BeforeInput(Driver);
         if (Tarnhollow.Engine.Clock.Source is not DeviceClock device)
             Tarnhollow.Engine.Clock.Source = device = new DeviceClock(Clock);
         device.Apart += by;

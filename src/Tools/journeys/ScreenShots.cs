@@ -53,7 +53,7 @@ internal static class ScreenShots
             var type = screen.GetType();
             var file = Path.Combine(Wanted, type.Name + ".png");
             // The blocker of a short request shows nothing; its picture is that of the spinner, once a wait grows long.
-            if (Done.Contains(type) || screen is ConnectingUI { ShowsSpinner: false })
+            if (Done.Contains(type) || screen is ConnectingUI { ShowsSpinner: false } || UnderTheConsole(screen))
                 continue;
             if (!FirstSeen.TryGetValue(type, out var since))
             {
@@ -73,8 +73,8 @@ internal static class ScreenShots
     }
 
     /// <summary>
-    /// Pictures, just before a tap or a key, each screen that is still settling: what the input brings (a toast, the next
-    /// page) belongs to a later moment than the screen as it opened.
+    /// Pictures, just before a tap, a key or a leap of the clock, each screen that is still settling: what the input brings
+    /// (a toast, the next page, a march arrived) belongs to a later moment than the screen as it opened.
     /// </summary>
     public static void BeforeInput(Driver driver)
     {
@@ -115,6 +115,7 @@ internal static class ScreenShots
     /// </summary>
     private static bool IsCovered(IUi screen) =>
         (screen is not LoadingUI && Game.OpenScreens.Exists(other => other is LoadingUI))
+        || UnderTheConsole(screen)
         || (
             screen.layerEnum is UiLayerEnum.Bottom or UiLayerEnum.Normal
             && Game.OpenScreens.Exists(other =>
@@ -123,6 +124,13 @@ internal static class ScreenShots
                 && (screen.layerEnum == UiLayerEnum.Bottom || other.uiPanel.Depth > screen.uiPanel.Depth)
             )
         );
+
+    /// <summary>
+    /// Whether the developer's console stands over the screen: no player sees it so, and a journey that opens a screen
+    /// by a console's command leaves its picture to one that opens it as a player does.
+    /// </summary>
+    private static bool UnderTheConsole(IUi screen) =>
+        screen is not cPureConsole && Game.OpenScreens.Exists(other => other is cPureConsole);
 
     /// <summary>Whether a screen whose opening is a show of its own, such as a result, has played it through.</summary>
     private static bool ShowIsOver(IUi screen) => screen is not IPlaysItsOpening { IsShowOver: false };

@@ -141,6 +141,8 @@ public sealed class DormantScreenJourneys
                 },
                 AlertCentTipMesUI.Close
             );
+            // The tip rises on over the next window until it has faded, and that window has nothing to do with it.
+            game.ExpectNo("Shield Bash is learned");
             Show<BattlePassDailyBoxUI>(game, BattlePassDailyBoxUI.Open, BattlePassDailyBoxUI.Close);
             Show<BatchSpawnNpcResultUI>(
                 game,
@@ -171,6 +173,13 @@ public sealed class DormantScreenJourneys
             var heroes = NpcUtility.GetAllNpcEntities(isFormal: true).ConvertAll(npc => npc.guid.value);
             List<long> members = [heroes[0], heroes[1], heroes[2]];
             (bool Changed, List<long> Members)? closed = null;
+            // As the game opens it first: a team of no more than may be picked. Its count is not red.
+            NpcExchangeUI.OpenUI(new(3, members, (_, _) => { }));
+            game.Expect<NpcExchangeUI>()
+                .Expect("3 / 3")
+                .Wait(0.6f)
+                .Tap("NpcExchangeUI/Close")
+                .ExpectNo<NpcExchangeUI>();
             NpcExchangeUI.OpenUI(new(2, members, (changed, list) => closed = (changed, [.. list])));
             // A team of more than may be picked shows its count in red.
             game.Expect<NpcExchangeUI>().Expect("3 / 2").Settle();
