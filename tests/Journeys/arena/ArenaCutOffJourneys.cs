@@ -245,7 +245,7 @@ public sealed class ArenaCutOffJourneys
         Telling telling
     )
     {
-        const int LaurelsBefore = 1190;
+        const int LaurelsBefore = 1205; // the foot of Platinum: a loss of the fight goes down to Gold
         const int Slot = 1;
         using var journey = Journey
             .Start(Accounts.MidGame)
@@ -307,11 +307,17 @@ public sealed class ArenaCutOffJourneys
             game.Expect(word)
                 .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels")
                 .Shot($"arena-word-told-again-{fight}-{telling}");
+            // The rank that the fight took the player out of is announced once its word is read, as after any fight.
+            var (rankBefore, rankNow) = (
+                ArenaUtility.GetTrophyRank(LaurelsBefore),
+                ArenaUtility.GetTrophyRank(trophies)
+            );
             game.Tap("Confirm").Settle();
-            if (ArenaUpgradeUI.IsOpeningOrOpened)
-                game.Tap("ArenaUpgradeUI/Close");
-            if (ArenaDowngradeUI.IsOpeningOrOpened)
-                game.Tap("ArenaDowngradeUI/Close");
+            if (rankNow > rankBefore)
+                game.Expect<ArenaUpgradeUI>().Tap("ArenaUpgradeUI/Close");
+            else if (rankNow < rankBefore)
+                game.Expect<ArenaDowngradeUI>().Tap("ArenaDowngradeUI/Close");
+            game.ExpectNo<ArenaUpgradeUI>().ExpectNo<ArenaDowngradeUI>();
             // Ended once, and reported once, whichever launch wrote the report.
             Assert.Empty(game.Sent<PvpEndCommand>());
             Assert.Equal(1, Ends(game));

@@ -173,6 +173,9 @@ public sealed class ArenaUnfinishedEnd
 
     /// <summary>What the player is to be told of it, as its answer had it; empty while no answer has come.</summary>
     public string Word = "";
+
+    /// <summary>The trophies that its answer left the player with.</summary>
+    public int TrophiesAfter;
 }
 
 public sealed class TerritoryMarches

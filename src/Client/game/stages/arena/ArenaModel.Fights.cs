@@ -211,17 +211,22 @@ public sealed partial class ArenaModel
                 CSaveLoadData.ForgetArenaUnfinishedEnd(end);
                 continue;
             }
-            var text = end.Word;
+            var (text, after) = (end.Word, end.TrophiesAfter);
             if (text == "")
             {
                 var won = flag == PvpFlagEnum.Win;
-                var after = ToolFunction.Trophy.AfterFight(Tables, end.TrophiesBefore, end.RivalTrophiesBefore, won);
+                after = ToolFunction
+                    .Trophy.AfterFight(Tables, end.TrophiesBefore, end.RivalTrophiesBefore, won)
+                    .Attacker;
                 text = MesUtility.GetMes(
                     won ? CountedUnheardWinMessage : UnfinishedFightMessage,
                     end.Name,
-                    Math.Abs(after.Attacker - end.TrophiesBefore)
+                    Math.Abs(after - end.TrophiesBefore)
                 );
             }
+            // A rank that it moved the player out of is announced once the arena has loaded, as after any fight.
+            if (GetTrophyRank(after) != GetTrophyRank(end.TrophiesBefore))
+                SetPvpRankingChangeFlag(end.TrophiesBefore, after);
             words.Add(new(text, () => CSaveLoadData.ForgetArenaUnfinishedEnd(end)));
         }
         return words;
@@ -412,6 +417,7 @@ public sealed partial class ArenaModel
                     // One that the server had counted as won, its answer never heard, is told as it counted.
                     if (result is PvpEndResult { IsSuccess: true } end)
                     {
+                        (noted.TrophiesBefore, noted.TrophiesAfter) = (end.Trophy, end.NewTrophy);
                         noted.Word =
                             end.NewTrophy > end.Trophy
                                 ? MesUtility.GetMes(CountedUnheardWinMessage, name, end.NewTrophy - end.Trophy)
