@@ -268,6 +268,49 @@ public sealed class CutOffMarchJourneys
     }
 
     /// <summary>
+    /// The game dies while the counted fight's battle is watched, before its result: the next entry tells that it counted,
+    /// and what it brought, which the player has seen nowhere yet.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fight_whose_watched_battle_the_game_died_in_is_told_at_the_next_entry(bool onAMonster)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                if (onAMonster)
+                {
+                    game.OpenTerritoryMap();
+                    var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+                    game.SendTeam<LandBattleMonsterInfoUI>(monster);
+                }
+                else
+                {
+                    var (_, _, field) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+                    game.Driver.Jump(field.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+                }
+                game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(1);
+                game.Tap("Watch");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Wait(6);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            game.AwaitArrivalWord("Your team's fight counted before the game closed.")
+                .Expect(onAMonster ? "Level " : "Warden ");
+            ExpectWhatTheEndBrought(game);
+            game.Tap("Confirm").DismissPopUps().ExpectInStep();
+            Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+        });
+    }
+
+    /// <summary>
     /// A camp won while a window covered the map, and the game died before the window closed: the next entry tells that
     /// the fight counted, and the camp is the player's on both sides.
     /// </summary>

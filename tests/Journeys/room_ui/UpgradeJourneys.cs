@@ -122,6 +122,13 @@ public sealed class UpgradeJourneys
             game.Skip(TimeSpan.FromMinutes(10));
             OpenUpgrade(game, "Iron Mine").Tap(PayWithGold).Expect("The Iron Mine was emptied first: Iron ×");
             game.ExpectInStep();
+
+            // Finished once its time is up, with iron dug meanwhile, it tells that too once the show is over.
+            Deselect(game).Skip(TimeSpan.FromMinutes(12)).Wait(4).ExpectNo("emptied first");
+            game.TapWidget("Iron Mine", "Complete").Expect<FurnitureLevelUpCompleteUI>().ExpectNo("emptied first");
+            game.ExpectNo<FurnitureLevelUpCompleteUI>()
+                .Expect("The Iron Mine was emptied first: Iron ×")
+                .ExpectInStep();
         });
 
     [Fact]
