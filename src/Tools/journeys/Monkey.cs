@@ -562,8 +562,12 @@ public static class Monkey
         return true;
     }
 
-    /// <summary>The buttons of the stages that the lists of the fighting modes show, which carry no word to find them by.</summary>
-    private static IEnumerable<SceneObject> StageButtons()
+    /// <summary>
+    /// The buttons of the stages that the lists of the fighting modes show, which carry no word to find them by. Among
+    /// fifteen campaign stages, fourteen of them locked at first, an errand hardly ever tapped the open one before it
+    /// left, so that a run whose Campaign had opened never fought there.
+    /// </summary>
+    public static IEnumerable<SceneObject> StageButtons()
     {
         foreach (var banner in SceneObject.FindAllOfType<EverydayDungeonChapterSlot>())
             yield return banner.ChapterButton;
@@ -571,8 +575,11 @@ public static class Monkey
             yield return difficulty.StageButton;
         foreach (var road in SceneObject.FindAllOfType<EveryDaySlot>())
             yield return road.Button.SceneObject;
+        // Of the campaign's stages only those that are open lead to a fight; a player set on one does not try the locked.
+        var newestCampaignStage = Contexts.sharedInstance.game.playerCurrentStage.newestWarStageNID.Value;
         foreach (var campaign in SceneObject.FindAllOfType<WarStageSlot>())
-            yield return campaign.Button.SceneObject;
+            if (campaign.StageID <= newestCampaignStage)
+                yield return campaign.Button.SceneObject;
     }
 
     /// <summary>The points on the screen of the war map's places that are in view and not under a screen.</summary>

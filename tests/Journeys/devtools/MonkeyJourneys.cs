@@ -30,4 +30,21 @@ public sealed class MonkeyJourneys
             );
         });
     }
+
+    /// <summary>
+    /// On an errand the monkey taps the Campaign's stages that are open, as a player set on a fight does: with fourteen
+    /// of fifteen locked, it hardly ever tapped the open one before it left, and a run never fought there.
+    /// </summary>
+    [Fact]
+    public void On_an_errand_the_monkey_taps_only_the_open_stages_of_the_campaign()
+    {
+        using var journey = Journey.Start(Accounts.Starter).Cheat("OpenStage 16");
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Tap("Campaign").Expect<WarMapUI>().Settle();
+            var open = Monkey.StageButtons().ToList();
+            Assert.Single(open);
+            game.Tap(open[0]).Tap("Set out").Expect<BattleVersusUI>();
+        });
+    }
 }
