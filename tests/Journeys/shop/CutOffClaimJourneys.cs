@@ -737,6 +737,8 @@ public sealed class CutOffClaimJourneys
             !ItemDetailInfoUI.IsOpeningOrOpened && !ShowRewardUI.IsOpeningOrOpened
         ),
         [Claim.PassLevel] = new(Rows[Claim.PassLevel], RewardsFlyIn),
+        // The day's gift is listed in the rewards' window, which swells in before it can be read.
+        [Claim.SignIn] = new(Rows[Claim.SignIn], game => ShowRewardUI.IsOpeningOrOpened),
         [Claim.DailyBox] = new(
             new(
                 typeof(GetTreasureRewardCommand),

@@ -74,6 +74,7 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
 
     protected override void onAfterClosedUi()
     {
+        ClaimsCutOff.Shown(paramData?.Kept);
         // What came while this showed is shown next; what it led to waits for it too.
         if (_waiting.Count > 0)
         {
@@ -171,7 +172,18 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
 
     public sealed class Param
     {
-        public Param(List<ItemFullHull> itemFullHull) => ItemFullHull = itemFullHull;
+        public Param(List<ItemFullHull> itemFullHull)
+            : this(itemFullHull, isWhatCame: true) { }
+
+        /// <param name="isWhatCame">
+        /// Whether it lists what an answer gave: one made while the answer is read keeps its request noted until the
+        /// window has closed, so that a game closed while it shows still tells at the next arrival what came.
+        /// </param>
+        private Param(List<ItemFullHull> itemFullHull, bool isWhatCame)
+        {
+            ItemFullHull = itemFullHull;
+            Kept = isWhatCame ? ClaimsCutOff.KeepUntilShown() : null;
+        }
 
         public Param(ItemFullHull itemFullHull)
             : this([itemFullHull]) { }
@@ -181,7 +193,8 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
 
         /// <summary>What a gift box on sale holds, with the way to buy it.</summary>
         public Param(GameEntity shopEntity, BuyShopItem buyShopItem)
-            : this(GiftContents(shopEntity)) => (ShopEntity, BuyShopItem) = (shopEntity, buyShopItem);
+            : this(GiftContents(shopEntity), isWhatCame: false) =>
+            (ShopEntity, BuyShopItem) = (shopEntity, buyShopItem);
 
         public List<ItemFullHull> ItemFullHull { get; }
 
@@ -189,6 +202,9 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
         public Action? AfterClosed { get; init; }
         public BuyShopItem? BuyShopItem { get; }
         public GameEntity? ShopEntity { get; }
+
+        /// <summary>The request whose answer this lists, noted until the window has closed; null for none.</summary>
+        public string? Kept { get; }
 
         private static List<ItemFullHull> GiftContents(GameEntity shop) =>
             shop is { hasShopData: true } ? CommonUtility.GiftGetBonusAllData(shop.shopData.value.Number) ?? [] : [];
