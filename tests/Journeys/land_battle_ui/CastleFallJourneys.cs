@@ -138,8 +138,11 @@ public sealed class CastleFallJourneys
             });
     }
 
-    [Fact]
-    public void A_castle_that_fell_while_the_warden_was_away_is_told_once_and_its_report_names_what_it_cost()
+    /// <param name="held">The castle's trophies as it falls: one with none to lose is told nothing of them.</param>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(0)]
+    public void A_castle_that_fell_while_the_warden_was_away_is_told_once_and_its_report_names_what_it_cost(int held)
     {
         var warden = "";
         using var journey = Journey
@@ -147,7 +150,7 @@ public sealed class CastleFallJourneys
             .Arrange(player =>
             {
                 var standing = LandBattleFeature.Standing(player);
-                standing.LandTrophy = 60;
+                standing.LandTrophy = held;
                 // The castle has gathered for hours, a share of which the attackers carry off.
                 standing.ExploreStartTime = player.Now.AddHours(-6).Ticks;
                 SendAWardenAgainstTheCastle(player, TimeSpan.FromMinutes(30), warden =>
@@ -181,13 +184,17 @@ public sealed class CastleFallJourneys
                 });
                 var loot = LandBattleUtitlity.GetLandBattleRewardDatas(lootText);
                 Assert.NotEmpty(loot);
-                Assert.True(trophies < 60);
+                Assert.True(held == 0 ? trophies == 0 : trophies < held);
 
-                // The arrival says what the fall cost, in numbers.
-                game.Expect(FellWhileAway)
-                    .Expect(warden)
-                    .Expect($"{60 - trophies} trophies")
-                    .Shot("castle-fell-notice");
+                // The arrival says what the fall cost, in numbers, and that it came from the castle's own gatherings.
+                game.Expect(FellWhileAway).Expect(warden).Expect("gathered on the War Map");
+                if (held > 0)
+                    game.Expect($"{held - trophies} trophies");
+                else
+                    Assert.DoesNotContain(AlertUI.Inst.SceneObject.GetAllInChildren<Label>(), label =>
+                        label.Text.Contains("troph", StringComparison.Ordinal)
+                    );
+                game.Shot($"castle-fell-notice-{held}");
                 foreach (var item in loot)
                     game.Expect(MesUtility.AddComma(Math.Abs(item.Count)));
                 game.Tap("Confirm").DismissPopUps();
@@ -200,7 +207,7 @@ public sealed class CastleFallJourneys
                 game.ExpectNo("Heroes lost").Expect("No battle: nobody fell").Expect("fell without a battle");
                 foreach (var item in loot)
                     game.Expect(MesUtility.AddComma(Math.Abs(item.Count)));
-                game.Shot("castle-fell-report");
+                game.Shot($"castle-fell-report-{held}");
                 // Each side names its class under its badge, by its trophies as the fight left them.
                 foreach (var side in LandBattleReportUI.Inst.GetAllInChildren<LandBattleReportPlayerInfoSlot>())
                 {

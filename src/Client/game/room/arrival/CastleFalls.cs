@@ -12,6 +12,8 @@ public static class CastleFalls
 {
     private const int FellMessage = 648705;
     private const int FellEmptyMessage = 648706;
+    private const int FellKeepingTrophiesMessage = 648709;
+    private const int FellEmptyKeepingTrophiesMessage = 648710;
 
     /// <summary>While the word of the castle's falls stands over the arrival, which goes on once it has been read.</summary>
     public static bool IsTelling { get; private set; }
@@ -162,8 +164,17 @@ public static class CastleFalls
             .MailRewards.Where(item => item.Type != MailRewardType.LandTrophy && item.Count != 0)
             .Select(item => CommonUtility.CreateItemFullHull(item.Type, item.ID, item.Count))
             .ToList();
-        return carried.Count > 0
-            ? MesUtility.GetMes(FellMessage, attacker, lost, LandBattleReportUI.CarriedOff(carried))
-            : MesUtility.GetMes(FellEmptyMessage, attacker, lost);
+        // A castle with no trophies to lose is told nothing of them.
+        return (carried.Count > 0, lost > 0) switch
+        {
+            (true, true) => MesUtility.GetMes(FellMessage, attacker, lost, LandBattleReportUI.CarriedOff(carried)),
+            (true, false) => MesUtility.GetMes(
+                FellKeepingTrophiesMessage,
+                attacker,
+                LandBattleReportUI.CarriedOff(carried)
+            ),
+            (false, true) => MesUtility.GetMes(FellEmptyMessage, attacker, lost),
+            (false, false) => MesUtility.GetMes(FellEmptyKeepingTrophiesMessage, attacker),
+        };
     }
 }
