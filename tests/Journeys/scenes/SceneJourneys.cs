@@ -16,7 +16,7 @@ public sealed class SceneJourneys
 
             SceneManager.Inst.ChangeToDungeonScene();
             game.Expect<LoadingUI>()
-                .Expect("100 %")
+                .Expect("100%")
                 .Shot("Loading")
                 .ExpectNo<LoadingUI>()
                 .WaitUntil(() => !SceneManager.Inst.LoadingScene);

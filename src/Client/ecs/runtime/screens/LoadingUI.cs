@@ -94,7 +94,7 @@ public sealed class LoadingUI : AUI<LoadingUI, LoadingUI.Param>
 
     private void ShowProgress(float progress)
     {
-        _progress.Text = $"{Percent(progress)} %";
+        _progress.Text = $"{Percent(progress)}%";
         _progressBar.Amount = progress;
     }
 
