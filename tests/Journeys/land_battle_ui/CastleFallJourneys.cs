@@ -86,6 +86,38 @@ public sealed class CastleFallJourneys
     }
 
     /// <summary>
+    /// Expects each amount of a group below a report's teams in words of their own beside its picture, outside the
+    /// picture's frame, where the shade of the picture cannot swallow them: one such label for each amount, on the line of
+    /// a picture and to its right.
+    /// </summary>
+    internal static void ExpectAmountsBesidePictures(string group, List<long> amounts)
+    {
+        var within = LandBattleReportUI.Inst.SceneObject.Transform.FindDeep(group)!.SceneObject;
+        var slots = within.GetAllInChildren<ItemSlot>().Where(slot => slot.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(amounts.Count, slots.Count);
+        var pictures = slots.ConvertAll(slot => slot.SceneObject.GetInChildren<Widget>()!.WorldCorners);
+        var words = within
+            .GetAllInChildren<Label>()
+            .Where(label => label.IsVisible && !slots.Exists(slot => label.Transform.IsChildOf(slot.Transform)))
+            .ToList();
+        foreach (var amount in amounts)
+        {
+            var text = MesUtility.AddComma(amount);
+            var label = words.Find(label => label.PlainText == text);
+            Assert.True(label is not null, $"{group} names no \"{text}\" outside its pictures");
+            var ink = label.WorldCorners;
+            Assert.True(
+                pictures.Exists(picture =>
+                    ink.Min(corner => corner.X) >= picture.Max(corner => corner.X) - 0.002f
+                    && ink.Min(corner => corner.Y) < picture.Max(corner => corner.Y)
+                    && ink.Max(corner => corner.Y) > picture.Min(corner => corner.Y)
+                ),
+                $"\"{text}\" of {group} stands beside none of its pictures"
+            );
+        }
+    }
+
+    /// <summary>
     /// Beneath two or three rows of heroes, the group below the teams lies past the report's foot: a bar beside the
     /// report says that there is more, and a drag brings the group whole into view.
     /// </summary>
@@ -208,6 +240,7 @@ public sealed class CastleFallJourneys
                 foreach (var item in loot)
                     game.Expect(MesUtility.AddComma(Math.Abs(item.Count)));
                 game.Shot($"castle-fell-report-{held}");
+                ExpectAmountsBesidePictures("Plundered", loot.ConvertAll(item => -Math.Abs((long)item.Count)));
                 // Each side names its class under its badge, by its trophies as the fight left them.
                 foreach (var side in LandBattleReportUI.Inst.GetAllInChildren<LandBattleReportPlayerInfoSlot>())
                 {

@@ -102,12 +102,14 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     [FromTemplate]
     private Grid _enemyNpcTable;
 
-    private List<ItemSlot> _ravenRewardSlots = [];
+    /// <summary>What was carried off: each picture with its amount in words beside it.</summary>
+    private List<(ItemSlot Slot, Label Amount)> _ravenRewardSlots = [];
     private List<ItemSlot> _rewardSlots = [];
     private List<NpcSlot> _playerNpcSlots = [];
     private List<NpcSlot> _enemyNpcSlots = [];
 
-    private static readonly Color LossColour = Color.FromBytes(215, 0, 0);
+    private static readonly Color LossColour = Color.FromBytes(192, 57, 43);
+    private static readonly Color GainColour = Color.FromBytes(46, 125, 36);
 
     protected override bool destroyWhenRepeated => true;
 
@@ -125,7 +127,9 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
 
     protected override void onUiAwake()
     {
-        _ravenRewardSlots = _ravenRewardGrid.SceneObject.GetAllInChildren<ItemSlot>(includeInactive: true);
+        _ravenRewardSlots = _ravenRewardGrid
+            .SceneObject.GetAllInChildren<ItemSlot>(includeInactive: true)
+            .ConvertAll(slot => (slot, slot.Transform.Parent!.Find("Taken")!.SceneObject.Get<Label>()!));
         _rewardSlots = _rewardGrid.SceneObject.GetAllInChildren<ItemSlot>(includeInactive: true);
         _playerNpcSlots = _playerNpcTable.SceneObject.GetAllInChildren<NpcSlot>(includeInactive: true);
         _enemyNpcSlots = _enemyNpcTable.SceneObject.GetAllInChildren<NpcSlot>(includeInactive: true);
@@ -431,12 +435,14 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         _ravenGroup.SetActive(items.Count > 0);
         for (var i = 0; i < _ravenRewardSlots.Count; i++)
         {
-            var slot = _ravenRewardSlots[i];
-            slot.SetActive(i < items.Count);
+            var (slot, amount) = _ravenRewardSlots[i];
+            slot.Transform.Parent!.SceneObject.SetActive(i < items.Count);
             if (i >= items.Count)
                 continue;
             slot.SetItemWithNoEntity(items[i]);
-            slot.SetAmountColor(items[i].NeedAmount < 0 ? LossColour : Color.White);
+            slot.Amount?.SetActive(false);
+            amount.Text = (items[i].NeedAmount > 0 ? "+" : "") + MesUtility.AddComma(items[i].NeedAmount);
+            amount.Color = items[i].NeedAmount < 0 ? LossColour : GainColour;
         }
         _ravenRewardGrid.Arrange();
     }
