@@ -182,8 +182,8 @@ public sealed class CutOffClaimJourneys
             game => game.Tap("ItemDetailInfoUI/BuyItemBtn"),
             game =>
                 game.OnServer(player => $"{player.Data.Money} {player.State<Holdings>().Count(Kind.Item, HeartyStew)}"),
-            "Your purchase of Hearty Stew went through before the game closed: it gave Hearty Stew × 1, and cost Gold × ",
-            "Your purchase of Hearty Stew was cut off when the game closed: it was not carried out, and nothing was spent."
+            "Your purchase of a Hearty Stew went through before the game closed: it gave Hearty Stew × 1, and cost Gold × ",
+            "Your purchase of a Hearty Stew was cut off when the game closed: it was not carried out, and nothing was spent."
         ),
         [Claim.Letter] = new(
             typeof(MailClaimRewardCommand),
@@ -526,8 +526,8 @@ public sealed class CutOffClaimJourneys
             },
             game => game.Tap("Buy"),
             GoldAndBuildings,
-            "Your purchase of Tavern went through before the game closed: it gave Tavern × 1, and cost Gold × ",
-            "Your purchase of Tavern was cut off when the game closed: it was not carried out, and nothing was spent."
+            "Your purchase of the Tavern went through before the game closed: it gave Tavern × 1, and cost Gold × ",
+            "Your purchase of the Tavern was cut off when the game closed: it was not carried out, and nothing was spent."
         ),
         [Claim.Obstacle] = new(
             typeof(FurnitureDestroyCommand),
@@ -617,7 +617,7 @@ public sealed class CutOffClaimJourneys
                     .Expect<MultipleUseUI>(),
             game => game.Tap("MultipleUseUI/UseBtn"),
             GoldAndHoldings,
-            "Your use of Arena Ticket went through before the game closed: it gave Bouts in the arena × 1, and cost Arena Ticket × 1."
+            "Your use of an Arena Ticket went through before the game closed: it gave Bouts in the arena × 1, and cost Arena Ticket × 1."
         ),
         [Claim.Map] = new(
             typeof(GetDirectExploreRewardCommand),
@@ -625,8 +625,8 @@ public sealed class CutOffClaimJourneys
                 game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(ScoutsMap)).Expect<ItemDetailInfoUI>(),
             game => game.Tap("ItemDetailInfoUI/UseItemBtn"),
             GoldAndHoldings,
-            "Your use of Scout's Map went through before the game closed: it gave Gold × ",
-            "Your use of Scout's Map was cut off when the game closed: it was not carried out, and nothing was spent.",
+            "Your use of a Scout's Map went through before the game closed: it gave Gold × ",
+            "Your use of a Scout's Map was cut off when the game closed: it was not carried out, and nothing was spent.",
             Arrange: player =>
             {
                 ExploreJourneys.ThreeCleared(player);

@@ -37,6 +37,73 @@ public static partial class MesUtility
 
     private static GameDataManagerEx Tables => GameDataManagerEx.Instance;
 
+    /// <summary>a {0}</summary>
+    private const int AMessage = 551202;
+
+    /// <summary>an {0}</summary>
+    private const int AnMessage = 551203;
+
+    /// <summary>the {0}</summary>
+    private const int TheMessage = 551204;
+
+    /// <summary>
+    /// One of a good, as a sentence names it: "an Arena Ticket", "a Purse of Gold", "an Honour Pass". A name of what is
+    /// not counted one by one ("Travel Bread", "Wood") or of many ("Tactics Notes", "Ten Summons") stands alone.
+    /// </summary>
+    public static string OneNamed(string name)
+    {
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0 || NumberWords.Contains(words[0]) || char.IsDigit(words[0][0]))
+            return name;
+        // The word that is counted: "Purse" of "Purse of Gold", "Banner" of "Peace Banner (8 h)".
+        var head = words.TakeWhile(word => word != "of" && !word.StartsWith('(')).LastOrDefault() ?? words[0];
+        var isMany = head.Length > 1 && head.EndsWith('s') && !head.EndsWith("ss") && !SingularInS.Contains(head);
+        if (isMany || Uncounted.Contains(head))
+            return name;
+        return GetMes(SoundsOfAVowel(words[0]) ? AnMessage : AMessage, name);
+    }
+
+    /// <summary>A building, as a sentence names it: "the Tavern".</summary>
+    public static string TheNamed(string name) => name.Length == 0 ? name : GetMes(TheMessage, name);
+
+    private static bool SoundsOfAVowel(string word) =>
+        SilentH.Any(start => word.StartsWith(start, StringComparison.OrdinalIgnoreCase))
+        || (
+            "AEIOUaeiou".Contains(word[0])
+            && !SoundsOfAY.Any(start => word.StartsWith(start, StringComparison.OrdinalIgnoreCase))
+        );
+
+    private static readonly string[] SilentH = ["Honour", "Honor", "Honest", "Hour", "Heir"];
+    private static readonly string[] SoundsOfAY = ["Uni", "Use", "Usu", "Eu", "One", "Once"];
+    private static readonly HashSet<string> NumberWords =
+    [
+        "Two",
+        "Three",
+        "Four",
+        "Five",
+        "Six",
+        "Seven",
+        "Eight",
+        "Nine",
+        "Ten",
+        "Twenty",
+        "Fifty",
+        "Hundred",
+    ];
+    private static readonly HashSet<string> SingularInS = ["Summons", "Lens", "Bellows", "Compass"];
+    private static readonly HashSet<string> Uncounted =
+    [
+        "Gold",
+        "Wood",
+        "Stone",
+        "Iron",
+        "Stamina",
+        "Experience",
+        "Bread",
+        "Timber",
+        "Ore",
+    ];
+
     public static string GetOccupationName(OccupationType occupation) =>
         GetMes(OccupationNames.GetValueOrDefault(occupation));
 

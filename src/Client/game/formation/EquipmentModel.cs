@@ -100,7 +100,10 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
             return command;
         return ClaimsCutOff.NoteSpending(
             command,
-            MesUtility.GetMes(ForgingMessage, ClaimsCutOff.Name(TableSourceType.Equipment, row.NextStarEquipId)),
+            MesUtility.GetMes(
+                ForgingMessage,
+                ClaimsCutOff.Made(TableSourceType.Equipment, row.NextStarEquipId, command.CraftCount)
+            ),
             ClaimsCutOff.Prices([
                 ClaimsCutOff.Gold((long)row.CompositeCost * command.CraftCount),
                 (TableSourceType.Equipment, row.ID, (long)CompositeCondition * command.CraftCount),

@@ -208,7 +208,7 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         where T : Command =>
         ClaimsCutOff.NoteSpending(
             command,
-            MesUtility.GetMes(UseOfMessage, ClaimsCutOff.Name(TableSourceType.Item, nid)),
+            MesUtility.GetMes(UseOfMessage, ClaimsCutOff.Named(TableSourceType.Item, nid, count)),
             ClaimsCutOff.Price(TableSourceType.Item, nid, count),
             gives
         );
@@ -242,14 +242,18 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
                     Name: entity.hasNid ? ClaimsCutOff.Name(KindOf(entity), entity.nid.value)
                     : entity.hasName ? entity.name.value
                     : "",
+                    Kind: KindOf(entity),
                     Amount: entity.hasSellAmount ? entity.sellAmount.Amount : 1,
                     Brings: ItemUtility.SaleValue(entity, entity.hasSellAmount ? entity.sellAmount.Amount : 1)
                 )
             )
             .ToList();
+        var named = going
+            .GroupBy(sale => (sale.Name, sale.Kind))
+            .Select(same => ClaimsCutOff.Counted(same.Key.Name, same.Key.Kind, same.Sum(sale => (long)sale.Amount)));
         return ClaimsCutOff.NoteSale(
             command,
-            string.Join(", ", RewardUtility.NameAmounts(going.Select(sale => (sale.Name, (long)sale.Amount)))),
+            string.Join(", ", named),
             ClaimsCutOff.PriceInGold(going.Sum(sale => sale.Brings))
         );
     }
@@ -295,7 +299,10 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
             return command;
         return ClaimsCutOff.NoteSpending(
             command,
-            MesUtility.GetMes(ExchangeMessage, ClaimsCutOff.Name((TableSourceType)row.ResultType, row.ResultID)),
+            MesUtility.GetMes(
+                ExchangeMessage,
+                ClaimsCutOff.Made((TableSourceType)row.ResultType, row.ResultID, (long)row.ResultAmount * command.Count)
+            ),
             ClaimsCutOff.Prices(
                 new (byte Kind, int Id, int Amount)[]
                 {

@@ -118,11 +118,10 @@ public sealed partial class ShopModel
         }
         buyNid = command.TableId;
         var row = shop.shopData.value;
-        var what = MesUtility.GetMes(row.Name);
         Spinner.Send<StorePurchaseResult>(
             ClaimsCutOff.NotePurchase(
                 command,
-                command.Count > 1 ? $"{what} × {command.Count}" : what,
+                ClaimsCutOff.Named(MesUtility.GetMes(row.Name), row.Sells, command.Count),
                 ShopUtility.PriceWords(row, command.Count)
             ),
             result => ServerBuyItemCallback(result, shop, productId, onBought),

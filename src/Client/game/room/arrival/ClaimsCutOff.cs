@@ -105,6 +105,34 @@ public static class ClaimsCutOff
             : name;
     }
 
+    /// <summary>
+    /// What a cut-off word names as bought, used, made or sold: one thing with its article, "an Arena Ticket", a building
+    /// as "the Tavern"; more than one with its count, "Hearty Stew × 2".
+    /// </summary>
+    public static string Named(TableSourceType kind, int id, long count = 1) => Named(Name(kind, id), kind, count);
+
+    /// <summary>The same, of a thing that goes by a name of its own, such as the shop's for what it sells.</summary>
+    public static string Named(string name, TableSourceType kind, long count = 1) =>
+        count != 1 ? RewardUtility.NameAmounts([(name, count)]).Single()
+        : kind == TableSourceType.Furniture ? MesUtility.TheNamed(name)
+        : MesUtility.OneNamed(name);
+
+    /// <summary>
+    /// What a word names with nothing after it to count it, as a sale: one thing that takes an article with it, "an Arena
+    /// Ticket", and anything else with its count, "Travel Bread × 1", "Hearty Stew × 3".
+    /// </summary>
+    public static string Counted(string name, TableSourceType kind, long count) =>
+        count == 1 && Named(name, kind) is var one && one != name
+            ? one
+            : RewardUtility.NameAmounts([(name, count)]).Single();
+
+    /// <summary>
+    /// What an exchange or a forging makes, in a word that goes on to count what it gave: one thing with its article, "a
+    /// Village Sword (grade 2)", and more than one by the name alone, the count left to what follows.
+    /// </summary>
+    public static string Made(TableSourceType kind, int id, long count) =>
+        count == 1 ? Named(kind, id) : Name(kind, id);
+
     /// <summary>A price in gold.</summary>
     public static string PriceInGold(long amount) => Price(TableSourceType.Currency, GoldRow, amount);
 
