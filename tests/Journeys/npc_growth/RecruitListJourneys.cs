@@ -23,6 +23,12 @@ public sealed class RecruitListJourneys
             );
             game.Tap("Take on chosen").Expect("Choose the soldiers to take on first.");
             Assert.Empty(RecruitListUI.Inst.Selection);
+            // Sending away with nobody chosen sends nobody, and says so rather than that the soldiers went.
+            game.Tap("Send chosen away").Expect("Choose the soldiers to send away first.");
+            Assert.False(
+                game.Shows("The soldiers go on their way."),
+                "Nobody was chosen, yet the soldiers were said to go."
+            );
             game.Tap("Take on all").ExpectNo<AlertUI>();
             Assert.Empty(game.Sent<RecruitNpcCompleteCommand>());
             game.Tap("RecruitListUI/Close").ExpectNo<RecruitListUI>();
@@ -70,6 +76,7 @@ public sealed class RecruitListJourneys
                 game.Tap(Choose(first)).Tap(Choose(first));
                 Assert.Empty(RecruitListUI.Inst.Selection);
                 game.Tap("Take on chosen").Expect("Choose the soldiers to take on first.");
+                game.Tap("Send chosen away").Expect("Choose the soldiers to send away first.");
 
                 var leaving = Cards().Take(2).ToList();
                 var leavingGuids = leaving.ConvertAll(card => card.Guid);

@@ -8,6 +8,9 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
 {
     private const int NoneChosenMessage = 1773;
     private const int SentAwayMessage = 1775;
+
+    /// <summary>Choose the soldiers to send away first.</summary>
+    private const int NoneChosenToSendMessage = 1774;
     private const float ToastSeconds = 0.5f;
     private const float AfterRecruitSeconds = 2;
     private const string AssignPicture = "Fx_assign_all";
@@ -65,10 +68,11 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
         _recruitYesAllBtn.WireButton(RecruitAll);
         _recruitNoSelectionBtn.WireButton(() =>
         {
+            // With nobody chosen nobody goes, and the note says what is wanted rather than that they went.
             if (_batchesSelectGuidList.Count > 0)
                 DoBatchesExileNpc(Chosen());
             else
-                Toast.Show(MesUtility.GetMes(SentAwayMessage), ToastSeconds);
+                Toast.Show(MesUtility.GetMes(NoneChosenToSendMessage), ToastSeconds);
         });
         _recruitYesSelectionBtn.WireButton(() =>
         {
