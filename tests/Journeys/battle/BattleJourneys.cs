@@ -256,7 +256,7 @@ public sealed class BattleJourneys
     [InlineData(
         StageType.Stage,
         false,
-        "was lost, and the camp had taken your report: those who fell in it are fallen."
+        "was lost, and the camp had taken your report, so the loss counts: those who fell in it stay fallen, as after any lost battle."
     )]
     public void A_battle_gone_home_from_with_its_answer_unread_is_told_as_the_server_took_it(
         StageType kind,
