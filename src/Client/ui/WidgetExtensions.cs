@@ -8,9 +8,14 @@ public static class WidgetExtensions
     /// <summary>Shows or hides the object that a widget or behaviour is on.</summary>
     public static void SetActive(this SceneMember member, bool active) => member.SceneObject.SetActive(active);
 
-    /// <summary>Writes a number in plain digits, whatever the device's language.</summary>
-    public static void SetNumber(this Label label, long number) =>
-        label.Text = number.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Writes a number as every number of the game reads, whatever the device's language: a count, a score or a rank with
+    /// thousands separators from a thousand on ("1,500"), and one under a thousand as it is.
+    /// </summary>
+    public static void SetNumber(this Label label, long number) => label.Text = MesUtility.AddComma(number);
+
+    /// <summary>Writes an id or a code in plain digits, which no separator breaks up: "1000011".</summary>
+    public static void SetId(this Label label, long id) => label.Text = id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Writes an amount of something, a price or a stock, with thousands separators as every amount reads.</summary>
     public static void SetAmount(this Label label, long amount) => label.Text = MesUtility.AddComma(amount);

@@ -56,18 +56,18 @@ internal sealed class TextBlock
     }
 
     /// <summary>
-    /// Whether the space follows a sign that stands as a word of its own, as in "Gold × 3,000" or "+ 4": the sign goes
-    /// on with its amount, rather than stand alone at the end of a line.
-    /// </summary>
-    /// <summary>
-    /// Whether the space comes before such a sign: a count stays with the name that it counts, as "Summons × 50" rather
-    /// than a line that starts "× 50".
+    /// Whether the space comes before a sign that stands as a word of its own: a count stays with the name that it
+    /// counts, as "Summons × 50" rather than a line that starts "× 50".
     /// </summary>
     private static bool LeadsToALoneSign(string text, int space) =>
         space + 1 < text.Length
         && text[space + 1] is '×' or '+' or '\u2212' or '±'
         && (space + 2 == text.Length || text[space + 2] == ' ');
 
+    /// <summary>
+    /// Whether the space follows such a sign, as in "Gold × 3,000" or "+ 4": the sign goes on with its amount, rather
+    /// than stand alone at the end of a line.
+    /// </summary>
     private static bool FollowsALoneSign(string text, int start, int space) =>
         space > start
         && text[space - 1] is '×' or '+' or '\u2212' or '±'

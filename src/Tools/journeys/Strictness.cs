@@ -34,6 +34,10 @@ internal sealed partial class Strictness(Driver driver)
             Note($"An unfinished text is on screen: {text}");
         foreach (var text in Finder.VisibleTexts().Where(text => CapitalTheInside().IsMatch(text)))
             Note($"A name's \"The\" keeps its capital inside a sentence: {text}");
+        foreach (var shown in LayoutSteps.NumbersWithoutSeparators())
+            Note($"A number shows without its thousands separators: {shown}");
+        foreach (var shown in LayoutSteps.CountsApartFromTheirNames())
+            Note($"A count wraps apart from what it counts: {shown}");
         if (HasLoggedFaults)
             throw new JourneyException("The game met a fault.");
     }

@@ -1,3 +1,4 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using static Tarnhollow.MesUtility;
 
 namespace Tarnhollow.Client.Tests;
@@ -41,12 +42,66 @@ public sealed class MessageTests : IDisposable
     [Fact]
     public void Numbers_are_grouped_and_shortened_without_rounding_up()
     {
-        Assert.Equal(["999", "1,234,567", "1,000.5"], [AddComma(999), AddComma(1234567), AddComma(1000.5m)]);
+        Assert.Equal(
+            ["999", "1,234,567", "1,000.5", "-999", "-1,500"],
+            [AddComma(999), AddComma(1234567), AddComma(1000.5m), AddComma(-999), AddComma(-1500)]
+        );
         Assert.Equal(
             ["1K", "1.0K", "1.05K", "1.059K", "1059"],
             Enumerable.Range(0, 5).Select(pow => TransValueToK(1059, pow))
         );
         Assert.Equal(["999", "999.9 K", "12.3 M"], new long[] { 999, 999_999, 12_345_678 }.Select(GetPowerString));
+    }
+
+    /// <summary>
+    /// A sentence names one good with its article, as the texts do ("use an Arena Ticket"), a building with "the", and
+    /// what is not counted one by one, or is many, alone; a count goes after the name.
+    /// </summary>
+    [Theory]
+    [InlineData("Arena Ticket", TableSourceType.Item, 1, "an Arena Ticket")]
+    [InlineData("Road Pass", TableSourceType.Item, 1, "a Road Pass")]
+    [InlineData("Honour Pass", TableSourceType.Item, 1, "an Honour Pass")]
+    [InlineData("Hearty Stew", TableSourceType.Item, 1, "a Hearty Stew")]
+    [InlineData("Purse of Gold", TableSourceType.Item, 1, "a Purse of Gold")]
+    [InlineData("Peace Banner (8 h)", TableSourceType.Item, 1, "a Peace Banner (8 h)")]
+    [InlineData("Copper Summons", TableSourceType.Item, 1, "a Copper Summons")]
+    [InlineData("Iron Sword (grade 2)", TableSourceType.Equipment, 1, "an Iron Sword (grade 2)")]
+    [InlineData("Council Seal", TableSourceType.Material, 1, "a Council Seal")]
+    [InlineData("Travel Bread", TableSourceType.Item, 1, "Travel Bread")]
+    [InlineData("Stack of Gold", TableSourceType.Currency, 1, "a Stack of Gold")]
+    [InlineData("Stamina", TableSourceType.Currency, 1, "Stamina")]
+    [InlineData("Wood", TableSourceType.Material, 1, "Wood")]
+    [InlineData("Tactics Notes", TableSourceType.Material, 1, "Tactics Notes")]
+    [InlineData("Drill Manuals", TableSourceType.Item, 1, "Drill Manuals")]
+    [InlineData("Ten Summons", TableSourceType.Item, 1, "Ten Summons")]
+    [InlineData("Tavern", TableSourceType.Furniture, 1, "the Tavern")]
+    [InlineData("Hot Spring", TableSourceType.Furniture, 1, "the Hot Spring")]
+    [InlineData("Hearty Stew", TableSourceType.Item, 2, "Hearty Stew × 2")]
+    [InlineData("Gold", TableSourceType.Currency, 1500, "Gold × 1,500")]
+    public void A_good_is_named_with_its_article_and_a_building_as_the_one(
+        string name,
+        TableSourceType kind,
+        long count,
+        string named
+    )
+    {
+        UseText("551202\ta {0}\n551203\tan {0}\n551204\tthe {0}\n");
+        Assert.Equal(named, ClaimsCutOff.Named(name, kind, count));
+    }
+
+    /// <summary>A sale counts what went where no article does: "Travel Bread × 1", but "an Arena Ticket".</summary>
+    [Fact]
+    public void A_sale_names_one_with_its_article_and_the_rest_with_their_counts()
+    {
+        UseText("551202\ta {0}\n551203\tan {0}\n551204\tthe {0}\n");
+        Assert.Equal(
+            ["an Arena Ticket", "Travel Bread × 1", "Arena Ticket × 3"],
+            [
+                ClaimsCutOff.Counted("Arena Ticket", TableSourceType.Item, 1),
+                ClaimsCutOff.Counted("Travel Bread", TableSourceType.Item, 1),
+                ClaimsCutOff.Counted("Arena Ticket", TableSourceType.Item, 3),
+            ]
+        );
     }
 
     /// <summary>A letter's text names a message and its arguments: the words after a count agree with it there too.</summary>

@@ -8,10 +8,12 @@ public static partial class MesUtility
     private const int Thousand = 1000;
     private const int Million = 1_000_000;
 
-    public static string AddComma(long value) => value.ToString(value < Thousand ? "D" : "N0", Invariant);
+    /// <summary>With thousands separators, a loss as much as a gain: "1,500", "-1,500".</summary>
+    public static string AddComma(long value) =>
+        value.ToString(value is > -Thousand and < Thousand ? "D" : "N0", Invariant);
 
     public static string AddComma(decimal value) =>
-        value < Thousand ? value.ToString(Invariant) : value.ToString("#,0.######", Invariant);
+        value is > -Thousand and < Thousand ? value.ToString(Invariant) : value.ToString("#,0.######", Invariant);
 
     /// <summary>The colour of an amount held that falls short of what is needed.</summary>
     public const string ShortColour = "FF0000";

@@ -10,17 +10,40 @@ public static class LayoutSteps
 
     /// <summary>
     /// The shown words that hold a number of four digits or more written without its thousands separators, as "5320"
-    /// for "5,320"; a time of day or a countdown ("12:05") does not count.
+    /// for "5,320". What is no amount keeps its plain digits: a time of day or a countdown ("12:05"), a date
+    /// ("2030-01-07", "2026/12/01"), and an id or a code, in a label named for it ("UID").
     /// </summary>
     public static List<string> NumbersWithoutSeparators() =>
         [
             .. Game
                 .OpenScreens.SelectMany(screen => screen.CacheTransform.SceneObject.GetAllInChildren<Label>())
-                .Where(label => label.IsVisible && BareThousands.IsMatch(label.PlainText))
+                .Where(label => label.IsVisible && HasBareThousands(label))
                 .Select(label => $"\"{label.PlainText}\" ({label.Transform.Path})"),
         ];
 
+    private static bool HasBareThousands(Label label) =>
+        !NamesAnId(label.SceneObject.Name) && BareThousands.IsMatch(Dates.Replace(label.PlainText, ""));
+
+    private static bool NamesAnId(string name) =>
+        name.EndsWith("ID", StringComparison.Ordinal)
+        || name.EndsWith("Id", StringComparison.Ordinal)
+        || name.EndsWith("Code", StringComparison.Ordinal);
+
     private static readonly System.Text.RegularExpressions.Regex BareThousands = new(@"(?<![\d,.:])\d{4,}(?![\d,.:])");
+    private static readonly System.Text.RegularExpressions.Regex Dates = new(@"\d{4}([-/])\d{1,2}\1\d{1,2}");
+
+    /// <summary>
+    /// The shown words whose lines, as they wrap, part a count from what it counts: a line that starts with its "× 50", or
+    /// a name left at the end of a line whose next starts with the count.
+    /// </summary>
+    public static List<string> CountsApartFromTheirNames() =>
+        [
+            .. Game
+                .OpenScreens.SelectMany(screen => screen.CacheTransform.SceneObject.GetAllInChildren<Label>())
+                .Where(label => label.IsVisible && label.PlainText.Contains('×'))
+                .Where(label => label.PrintedLines.Skip(1).Any(line => line.TrimStart().StartsWith('×')))
+                .Select(label => $"\"{string.Join(" / ", label.PrintedLines)}\" ({label.Transform.Path})"),
+        ];
 
     /// <summary>The room, in screen units, between the printed text of one label and that of the next on its line.</summary>
     public static float InkGap(Label before, Label after) => InkLeft(after) - InkRight(before);

@@ -139,7 +139,7 @@ public class SkillSmallListBaseSlot : CacheGobjTranComponent
 
     public void SetCost(int cost)
     {
-        var text = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var text = MesUtility.AddComma(cost);
         ResearchCostLabel.Text = text;
         LevelUpCostLabel.Text = text;
     }

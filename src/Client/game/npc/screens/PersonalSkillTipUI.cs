@@ -119,7 +119,7 @@ public sealed class PersonalSkillTipUI : AUI<PersonalSkillTipUI, PersonalSkillTi
             var (group, level, name, note) = Describe(row);
             if (k == 0)
             {
-                GroupLabel.SetNumber(group);
+                GroupLabel.SetId(group);
                 NameLabel.Text = MesUtility.GetMes(name);
                 Level1NoteLabel.Text = note;
                 Colour(NameLabel, Level1NoteLabel, quality, needs);
@@ -137,7 +137,7 @@ public sealed class PersonalSkillTipUI : AUI<PersonalSkillTipUI, PersonalSkillTi
     private void ShowRow(Row row)
     {
         var (_, _, name, note) = Describe(row);
-        GroupLabel.SetNumber(row.ID);
+        GroupLabel.SetId(row.ID);
         NameLabel.Text = MesUtility.GetMes(name);
         Level1NoteLabel.Text = note;
         // Without a hero the row is a blessing of the Campaign, which has no levels: the table says how long it lasts.

@@ -77,7 +77,7 @@ public sealed class FurnitureStoreUIItemSlot : CacheGobjTranComponent
                     ResourceManager.TextureType.EquipmentIcon,
                     equipment.icon
                 );
-                _costMoneyLabel.Text = FormattableString.Invariant($"{equipment.SellPrice}");
+                _costMoneyLabel.Text = MesUtility.AddComma((decimal)equipment.SellPrice);
                 _costMoneyLabel.SetActive(true);
                 break;
         }

@@ -25,8 +25,8 @@ public sealed class FurnitureLevelUpUIFeatureSlot : APageWrapView<FurnitureLevel
         {
             FeatureInfoObj.ShowType.Level => ($"{line.Value1}", $"{line.Value2}"),
             FeatureInfoObj.ShowType.Value => (
-                Number(line.Value1, line.Divisor, "0.#"),
-                Number(line.Value2, line.Divisor, "+0.#;-0.#;''")
+                Number(line.Value1, line.Divisor, "#,0.#"),
+                Number(line.Value2, line.Divisor, "+#,0.#;-#,0.#;''")
             ),
             FeatureInfoObj.ShowType.Time => (Duration(line.Value1), DurationChange(line.Value2)),
             _ => ("", ""),
