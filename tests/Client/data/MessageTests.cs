@@ -109,6 +109,7 @@ public sealed class MessageTests : IDisposable
     [InlineData("[m]7,1[-m]", "You hold 1 laurel. {1}")]
     [InlineData("[m]7,12,Bo[-m]", "You hold 12 laurels. Bo")]
     [InlineData("Pay: [m]7,0[-m]!", "Pay: You hold 0 laurels. {1}!")]
+    [InlineData("[m]7,1190,Bo[-m]", "You hold 1,190 laurels. Bo")]
     public void A_letter_s_message_takes_its_arguments_and_the_words_after_its_counts(string text, string shown)
     {
         UseText("7\tYou hold {0} {0|laurel|laurels}. {1}\n");

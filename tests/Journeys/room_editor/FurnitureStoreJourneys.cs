@@ -90,7 +90,7 @@ public sealed class FurnitureStoreJourneys
         FurnitureStoreUI.Inst.GetInChildren<FurnitureStoreUIMaterialSlot>()!.GetInChildren<Label>()!.Text;
 
     private static string PriceOf(int id) =>
-        FormattableString.Invariant($"{GameDataManagerEx.Instance.Find<EquipmentData>(id)!.SellPrice}");
+        MesUtility.AddComma((decimal)GameDataManagerEx.Instance.Find<EquipmentData>(id)!.SellPrice);
 
     private static GameEntity Offer(int id)
     {

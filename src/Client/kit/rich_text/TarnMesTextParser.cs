@@ -33,7 +33,14 @@ public sealed class TarnMesTextParser
         if (!int.TryParse(parts[0], CultureInfo.InvariantCulture, out var id))
             return reference;
 
-        // The arguments fill the placeholders in order, and the words after a count take its form, as in any message.
-        return MesUtility.GetMes(id, parts[1..]);
+        // The arguments fill the placeholders in order, and the words after a count take its form, as in any message. A
+        // count, as a letter's trophies or laurels, reads with its thousands separators as every amount does.
+        return MesUtility.GetMes(id, [.. parts[1..].Select(Amount)]);
     }
+
+    private static string Amount(string part) =>
+        long.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count)
+        && count.ToString(CultureInfo.InvariantCulture) == part
+            ? MesUtility.AddComma(count)
+            : part;
 }
