@@ -148,7 +148,7 @@ public sealed class TechnologyJourneys
                 .Expect("Call to Arms")
                 // How long it holds and rests, in seconds with their unit.
                 .Expect("300s")
-                .Expect("2100s")
+                .Expect("2,100s")
                 .Shot("policy-detail")
                 .Escape()
                 .ExpectNo<PolicyTipUI>()

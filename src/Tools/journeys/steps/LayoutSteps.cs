@@ -11,7 +11,8 @@ public static class LayoutSteps
     /// <summary>
     /// The shown words that hold a number of four digits or more written without its thousands separators, as "5320"
     /// for "5,320". What is no amount keeps its plain digits: a time of day or a countdown ("12:05"), a date
-    /// ("2030-01-07", "2026/12/01"), and an id or a code, in a label named for it ("UID").
+    /// ("2030-01-07", "2026/12/01"), a setting's value ("ver=522363951") and an id or a code, in a label named for it
+    /// ("UID").
     /// </summary>
     public static List<string> NumbersWithoutSeparators() =>
         [
@@ -29,7 +30,7 @@ public static class LayoutSteps
         || name.EndsWith("Id", StringComparison.Ordinal)
         || name.EndsWith("Code", StringComparison.Ordinal);
 
-    private static readonly System.Text.RegularExpressions.Regex BareThousands = new(@"(?<![\d,.:])\d{4,}(?![\d,.:])");
+    private static readonly System.Text.RegularExpressions.Regex BareThousands = new(@"(?<![\d,.:=])\d{4,}(?![\d,.:])");
     private static readonly System.Text.RegularExpressions.Regex Dates = new(@"\d{4}([-/])\d{1,2}\1\d{1,2}");
 
     /// <summary>

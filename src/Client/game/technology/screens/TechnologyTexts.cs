@@ -25,8 +25,9 @@ internal static class TechnologyTexts
     public static string Countdown(int seconds) =>
         MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
 
-    /// <summary>A policy's time in force or at rest: its seconds with their unit, such as "300s".</summary>
-    public static string Seconds(int seconds) => Black($"{seconds}{MesUtility.GetMes(SecondsMessage)}");
+    /// <summary>A policy's time in force or at rest: its seconds with their unit, such as "300s" or "2,100s".</summary>
+    public static string Seconds(int seconds) =>
+        Black($"{MesUtility.AddComma(seconds)}{MesUtility.GetMes(SecondsMessage)}");
 
     public static Picture Icon(string name) =>
         ResourceManager.LoadTexture(ResourceManager.TextureType.PolicyIcon, name);
