@@ -1,4 +1,6 @@
+using System.Globalization;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.MailEnum;
 using static Tarn.Qv.SharedLibrary.GetTreasureRewardCommand;
 using Rules = Tarn.Qv.SharedLibrary.ToolFunction.BattlePass;
 
@@ -6,10 +8,15 @@ namespace Tarnhollow.LocalServer;
 
 /// <summary>
 /// The battle pass: one record per player for the running season, with every pass mission of the tables. It counts what
-/// the other handlers report, starts daily and weekly missions over at their ends, and a new season at the month's.
+/// the other handlers report, starts daily and weekly missions over at their ends, and a new season at the month's. The
+/// levels a season reached and left unclaimed are sent by letter when it closes.
 /// </summary>
 public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
 {
+    // Letters name their texts, which the client looks up.
+    private const int SeasonEndTitleMessage = 600916;
+    private const int SeasonEndBodyMessage = 600917;
+
     public static GetBattlePassResult GetPass(Player player, GetBattlePassCommand command) =>
         new() { BattlePassData = PassOf(player) };
 
@@ -183,6 +190,7 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
             // heard of the new season.
             if (pass is { Golden: true })
                 Purse.ActionPoints(player);
+            MailUnclaimedLevels(player, record);
             record.Season = season;
             record.Pass = pass = new BattlePassDataBase();
         }
@@ -210,6 +218,108 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
         }
         pass.BattlePassDailyMissionCount = Rules.ClaimedDailyMissions(player.Tables, pass);
         return pass;
+    }
+
+    /// <summary>
+    /// Sends in one letter the rewards of the levels that the closing season reached and left unclaimed: the free ones,
+    /// and the golden ones where the honour pass was held. Missions done but not yet claimed while they still ran at the
+    /// close count their points towards the levels. Nothing is sent when none is left.
+    /// </summary>
+    private static void MailUnclaimedLevels(Player player, PassRecord record)
+    {
+        var pass = record.Pass;
+        if (record.Season == 0)
+            return;
+        var score = pass.BattlePassScore + UnclaimedPoints(player, pass);
+        List<BonusData> left = [];
+        var reached = 0;
+        foreach (var row in player.Tables.All<BattlePassRewardData>().Where(row => row.Group == record.Season))
+        {
+            var index = Rules.GetBattlePassMissionIndex(player.Tables, row, out _, out _);
+            if (index < 0 || score < row.Point)
+                continue;
+            reached++;
+            if (
+                !Rules.IsClaimed(pass, index, golden: false) && player.Tables.Find<BonusData>(row.FreeBouns) is { } free
+            )
+                left.Add(free);
+            if (
+                pass.Golden
+                && !Rules.IsClaimed(pass, index, golden: true)
+                && player.Tables.Find<BonusData>(row.PayBouns) is { } golden
+            )
+                left.Add(golden);
+        }
+        // Like rewards are summed, so that a season of gold reads as one sum.
+        var box = string.Join(
+            ';',
+            left.Select(AttachmentOf)
+                .OfType<(MailRewardType Type, int Id, int Count)>()
+                .GroupBy(item => (item.Type, item.Id))
+                .Select(group =>
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{(int)group.Key.Type}_{group.Key.Id},{group.Sum(item => item.Count)}"
+                    )
+                )
+        );
+        if (box == "")
+            return;
+        Mailbox.Deliver(
+            player,
+            new Letter
+            {
+                Title = $"[m]{SeasonEndTitleMessage}[-m]",
+                Body = $"[m]{SeasonEndBodyMessage},{reached}[-m]",
+                Box = box,
+            }
+        );
+    }
+
+    /// <summary>
+    /// The points of the missions done and not claimed that were still running when the season closed: a day's or a
+    /// week's missions left from an earlier day or week had ended with it.
+    /// </summary>
+    private static int UnclaimedPoints(Player player, BattlePassDataBase pass)
+    {
+        var close = pass.BattlePassEndTime_Last;
+        var points = 0;
+        foreach (var mission in pass.BattlePassMissionDatas)
+        {
+            if (IsClaimed(mission) || player.Tables.Find<BattlePassMissionData>(mission.MissionID) is not { } row)
+                continue;
+            var running = (BattlePassMissionKind)row.MissionType switch
+            {
+                BattlePassMissionKind.Daily => pass.BattlePassEndTime_Day >= close,
+                BattlePassMissionKind.Week => pass.BattlePassEndTime_Week >= close,
+                _ => true,
+            };
+            if (running && mission.ReachCount >= row.Parameter)
+                points += row.Point;
+        }
+        return points;
+    }
+
+    /// <summary>A level's reward as a letter carries it; the letter's own types stand for the currencies.</summary>
+    private static (MailRewardType Type, int Id, int Count)? AttachmentOf(BonusData bonus)
+    {
+        if ((Kind)bonus.RewardType == Kind.Currency)
+        {
+            MailRewardType? currency = (Currency)bonus.Number switch
+            {
+                Currency.Money => MailRewardType.Money,
+                Currency.Diamond => MailRewardType.FreeDiamond,
+                Currency.Exp => MailRewardType.EXP,
+                Currency.ActionPoint => MailRewardType.ActionPoint,
+                Currency.WarMoney => MailRewardType.WarMoney,
+                _ => null,
+            };
+            return currency is { } type ? (type, 0, bonus.Stacking) : null;
+        }
+        var kind = (MailRewardType)bonus.RewardType;
+        return kind < MailRewardType.Money && kind != MailRewardType.None && Enum.IsDefined(kind)
+            ? (kind, bonus.Number, bonus.Stacking)
+            : null;
     }
 
     private static bool IsDue(Player player, BattlePassDataBase pass)

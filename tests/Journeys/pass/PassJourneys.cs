@@ -310,6 +310,41 @@ public sealed class PassJourneys
         });
     }
 
+    [Fact]
+    public void Levels_left_unclaimed_when_the_season_ends_while_the_game_is_closed_come_by_letter()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(BattlePassFeature.MakeGolden)
+            .Arrange(player => PassOn(player).BattlePassScore = 450);
+        journey.Play(game =>
+        {
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
+            game.Tap(RewardOf(0, golden: false));
+            Collect(game);
+        });
+        // A season is a calendar month.
+        var now = journey.Now.UtcDateTime;
+        journey.Later(new DateTime(now.Year, now.Month, 1).AddMonths(1).AddHours(1) - now);
+        journey.Play(game =>
+        {
+            var diamonds = game.OnServer(Diamonds);
+            // The new day's notices come first.
+            if (game.DismissPopUps().Wait(2).IsOpen<Kit.AnnounceUI>())
+                game.Escape().Settle();
+            game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
+            game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
+            game.Expect("The Season Pass season is over").Shot("pass-season-letter-list");
+            game.Tap("The Season Pass season is over").Expect("You reached 3 levels").Expect("Enclosed");
+            game.Shot("pass-season-letter");
+            game.Tap("GetRewardBtn").Expect<ShowRewardUI>().Wait(1).Shot("pass-season-letter-claimed");
+            game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>();
+            Assert.True(game.OnServer(Diamonds) > diamonds);
+            Assert.Equal(0, game.OnServer(player => PassOn(player).BattlePassScore));
+            game.ExpectInStep();
+        });
+    }
+
     /// <summary>The table row of a level of the running season, counted from 0.</summary>
     private static int TrackRow(Player player, int level)
     {

@@ -10,6 +10,7 @@ public sealed class BattlePassTests : IDisposable
     private const int WelcomeThree = 102;
     private const int SpendGold = 103;
     private const int BuildWeekly = 201;
+    private const int ThreeGreenTitles = 301;
 
     private readonly TestServer _server = new();
 
@@ -110,6 +111,56 @@ public sealed class BattlePassTests : IDisposable
     }
 
     [Fact]
+    public void A_season_that_ends_while_the_game_is_closed_sends_its_reached_unclaimed_rewards_by_letter()
+    {
+        var levels = Season();
+        _server.With(player =>
+        {
+            BattlePassFeature.SetScore(player, levels[2].Point);
+            // A season's mission done but not claimed: its points reach the fourth level.
+            BattlePassFeature.SetMissionCount(player, ThreeGreenTitles, 3);
+            return 0;
+        });
+        Level(levels[0].ID, golden: false);
+        _server.With(player =>
+        {
+            BattlePassFeature.MakeGolden(player);
+            return 0;
+        });
+        Level(levels[1].ID, golden: true);
+        var moneyBefore = _server.With(player => player.Data.Money);
+        var welcome = Letters().Count;
+
+        // The levels left are free 2 to 4 and golden 1, 3 and 4; level 5 was never reached.
+        _server.Clock.Advance(TimeSpan.FromDays(31));
+        Assert.Equal(0, Pass().BattlePassScore);
+        var letter = Assert.Single(Letters().Skip(welcome));
+        Assert.EndsWith(",4[-m]", letter.Body);
+        Assert.StartsWith("[m]", letter.Title);
+        var expected = new[]
+        {
+            (levels[1], false),
+            (levels[2], false),
+            (levels[3], false),
+            (levels[0], true),
+            (levels[2], true),
+            (levels[3], true),
+        }
+            .Select(level => Bonus(level.Item2 ? level.Item1.PayBouns : level.Item1.FreeBouns))
+            .ToList();
+        var claimed = _server.Send<MailClaimRewardResult>(new MailClaimRewardCommand { MailIDs = [letter.Id] });
+        Assert.Empty(claimed.InvalidMailIDs);
+        var money = expected.Where(bonus => bonus.RewardType == (byte)Kind.Currency && bonus.Number == 1);
+        Assert.Equal(moneyBefore + money.Sum(bonus => bonus.Stacking), _server.With(player => player.Data.Money));
+        Assert.Equal(expected.Sum(bonus => bonus.Stacking), claimed.Rewards.Sum(reward => reward.Count));
+
+        // Nothing more is sent for that season, nor for one whose levels were all claimed or never reached.
+        _server.Clock.Advance(TimeSpan.FromDays(31));
+        Pass();
+        Assert.Single(Letters().Skip(welcome));
+    }
+
+    [Fact]
     public void Seasons_and_weeks_follow_the_first_row_of_each_group()
     {
         var tables = new TableSet();
@@ -196,6 +247,10 @@ public sealed class BattlePassTests : IDisposable
 
     private List<BattlePassRewardData> Season() =>
         Rules.GetCurrentBattlePassRewardDatas(TestServer.Tables, _server.Clock.GetUtcNow().UtcDateTime, out _, out _)!;
+
+    private List<Letter> Letters() => _server.With(player => player.State<Mailbox>().Letters);
+
+    private static BonusData Bonus(int id) => TestServer.Tables.Find<BonusData>(id)!;
 
     private static BattlePassMissionDataBase Mission(BattlePassDataBase pass, int id) =>
         pass.BattlePassMissionDatas.Single(mission => mission.MissionID == id);
