@@ -317,6 +317,27 @@ public sealed class ExploreJourneys
     private static uint[] SpeedUpsLeft(Game game) =>
         [DungeonModel.SpeedUpsLeft(), game.OnServer(player => (uint)player.Data.ExploreSpeedUpPoint)];
 
+    /// <summary>What the explorers found in a long absence comes into the top bar as it is collected, not behind its window.</summary>
+    [Fact]
+    public void A_welcome_back_leaves_the_top_bars_gold_as_it_was_until_collected()
+    {
+        var before = 0;
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game => before = game.OnServer(player => player.Data.Money));
+        journey
+            .Later(TimeSpan.FromHours(12))
+            .Launch(game =>
+            {
+                game.SignIn().WaitUntil(() => ExploreRewardUI.IsOpeningOrOpened, 60, "the welcome back");
+                game.Expect("Welcome back!").Wait(0.5f).Shot("welcome-back");
+                var after = game.OnServer(player => player.Data.Money);
+                Assert.True(after > before, "The explorers brought no gold.");
+                Assert.Equal(MesUtility.AddComma(before), LobbyUI.Inst.MoneyText.Text);
+                game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
+                Assert.Equal(MesUtility.AddComma(after), LobbyUI.Inst.MoneyText.Text);
+            });
+    }
+
     [Fact]
     public void The_panel_shows_what_a_claim_pays_though_the_server_gathered_some_before_this_log_in()
     {

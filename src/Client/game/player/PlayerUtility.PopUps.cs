@@ -160,9 +160,13 @@ public static partial class PlayerUtility
             return false;
         }
         ConnectingUI.Open();
+        // The top bar shows what came once its window has been collected, not before, behind it.
+        LobbyUI.HoldAmounts(ExploreRewardUI.WhatCameWhileAway);
         var isSent = DungeonModel.Inst.SendGetExploreRewardRequest(speedUp: false, takeReward: true, answer =>
         {
             ConnectingUI.Close();
+            if (answer is not { IsSuccess: true, ExploreRewards.Count: > 0 })
+                LobbyUI.ReleaseAmounts(ExploreRewardUI.WhatCameWhileAway);
             if (answer is { IsSuccess: true, ExploreRewards.Count: > 0 })
                 Game.toppingUiSequence.ShowToppingUI<ExploreRewardUI>(
                     new ExploreRewardUI.Param(
@@ -178,6 +182,7 @@ public static partial class PlayerUtility
         if (!isSent)
         {
             ConnectingUI.Close();
+            LobbyUI.ReleaseAmounts(ExploreRewardUI.WhatCameWhileAway);
             callback?.Invoke();
         }
         return isSent;

@@ -15,6 +15,7 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
         if (!Game.hasPlayerMoney)
             return;
 
+        LobbyUI.ReleaseAllAmounts();
         LobbyUI.Open();
         AddComponentChangeEvent();
         Hub.UpdateMainMissionPrompt();
@@ -64,7 +65,11 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
         Bind(Game.playerHeadTexture.value, Hub.PalyerBattleRankSlot.SetHead);
         Bind(Game.playerName.name, Hub.PalyerBattleRankSlot.SetRankLabel);
         Bind(Game.playerMoney.money, Hub.SetMoney);
-        Bind(Game.playerAccountLevel.accountLevel, level => Hub.AccountLevelLabel.SetNumber(level));
+        Bind(Game.playerAccountLevel.accountLevel, level =>
+        {
+            if (!LobbyUI.IsHoldingAmounts)
+                Hub.AccountLevelLabel.SetNumber(level);
+        });
         PlayerUtility.ExpCallBack -= Hub.UpdataExpSprite;
         PlayerUtility.ExpCallBack += Hub.UpdataExpSprite;
     }

@@ -91,12 +91,16 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey, IGivesWayTo
 
     public void SetDiamond(int diamonds)
     {
+        if (IsHoldingAmounts)
+            return;
         FreeDiamondEffect.PlayDownAndUpEffect();
         FreeDiamondText.Text = MesUtility.AddComma(diamonds);
     }
 
     public void SetMoney(int money)
     {
+        if (IsHoldingAmounts)
+            return;
         MoneyEffect.PlayDownAndUpEffect();
         MoneyText.Text = MesUtility.AddComma(money);
     }
@@ -125,6 +129,8 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey, IGivesWayTo
 
     public void SetTrophy(int trophies)
     {
+        if (IsHoldingAmounts)
+            return;
         RoomPowerText.SetMessage(TrophiesMessage, MesUtility.AddComma(trophies));
         PalyerBattleRankSlot.SetRankIcon(TrophyRank, changeColor: false);
         UpdataLandBattleBar();
@@ -132,6 +138,8 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey, IGivesWayTo
 
     public void UpdataExpSprite()
     {
+        if (IsHoldingAmounts)
+            return;
         var experience = Game.playerAccountExp;
         var gained = experience.accountExp.Value - experience.nowLevelRequireExp;
         var span = experience.nextLevelRequireExp - experience.nowLevelRequireExp;

@@ -66,6 +66,9 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
 
     public Action? OnAfterCloseUI;
 
+    /// <summary>What holds the top bar's amounts while what the explorers found in the player's absence is offered.</summary>
+    public static readonly object WhatCameWhileAway = new();
+
     // Opened with nothing found, it says so: one that stayed shut would never call back whoever waits on its end.
     protected override bool checkParam(Param param) => param is { ItemHulls: not null };
 
@@ -113,6 +116,7 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
         ExploreRewardMoneyFx.SetActive(false);
         ExploreRewardWoodFx.SetActive(false);
         _closing = null;
+        LobbyUI.ReleaseAmounts(WhatCameWhileAway);
         var after = OnAfterCloseUI;
         OnAfterCloseUI = null;
         after?.Invoke();
