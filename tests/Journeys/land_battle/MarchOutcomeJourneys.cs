@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -15,9 +16,14 @@ public sealed class MarchOutcomeJourneys
         journey.Play(game =>
         {
             var (_, _, arrival) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+            var shown = TopBar();
             game.Driver.Jump(arrival.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
             const string offer = "Your team has reached its target and fought. Watch the battle?";
             Assert.True(game.Driver.RunUntil(() => AlertUI.IsShowing(offer), 30), "no offer to watch");
+            // The server has counted the fight, but the top bar gives nothing of its outcome away before it is told.
+            var counted = Counted(game);
+            Assert.NotEqual(shown, counted);
+            Assert.Equal(shown, TopBar());
             // Its answers say what they do.
             var answers = AlertUI
                 .Inst.SceneObject.GetAllInChildren<AlertUIBtn>()
@@ -36,9 +42,30 @@ public sealed class MarchOutcomeJourneys
             game.Tap("Skip").ExpectNo<AlertUI>();
             var won = Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin;
             game.Expect(won ? "Your team beat Warden " : " beat your team.");
+            Assert.Equal(counted, TopBar());
             game.Settle().Wait(4).ExpectInStep();
         });
     }
+
+    /// <summary>The gold and the trophies that the server holds, as the top bar writes them.</summary>
+    private static (string Gold, int Trophies) Counted(Game game) =>
+        game.OnServer(player =>
+            (MesUtility.AddComma(player.Data.Money), LandBattleFeature.Standing(player).LandTrophy)
+        );
+
+    /// <summary>The gold and the trophies that the hub's top bar shows.</summary>
+    private static (string Gold, int Trophies) TopBar() =>
+        (
+            LobbyUI.Inst.MoneyText.Text,
+            int.Parse(
+                LobbyUI
+                    .Inst.SceneObject.GetAllInChildren<Label>()
+                    .First(label => label.Text.EndsWith(" trophies", StringComparison.Ordinal))
+                    .Text.Split(' ')[0],
+                System.Globalization.NumberStyles.AllowThousands,
+                System.Globalization.CultureInfo.InvariantCulture
+            )
+        );
 
     [Fact]
     public void A_double_tap_on_Skip_in_a_march_s_replay_leaves_its_result_standing()

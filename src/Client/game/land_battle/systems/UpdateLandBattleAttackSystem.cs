@@ -71,9 +71,13 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                 data.processData?.ResultData?.SetFinishData(BattleResult.Win, BattleFinishReason.Test, 0);
         }
         ConnectingUI.Close();
+        // What the fight paid stays out of the top bar until its outcome is shown, watched or told.
+        LobbyUI.HoldAmounts(data);
         Model.SendLandBattleEndRequest(target!, data, end =>
         {
             ConnectingUI.Close();
+            if (end is null || end.StopReason != StopReason.None)
+                LobbyUI.ReleaseAmounts(data);
             if (end is null)
             {
                 Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
@@ -161,6 +165,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         var line = MesUtility.GetMes(ResultLineMessage, ResultText(IsWin(data), TargetText(data, target)));
         if (line != "")
             CenterMesUI.OpenUI(new(line, showMask: false));
+        LobbyUI.ReleaseAmounts(data);
         ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.None,
             EffectsDelaySeconds,
@@ -184,6 +189,8 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             npc.RemoveLandBattleEndTime();
         Game.ReplacePlayerCurrentBattleData(data, false, false);
         SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
+        // The battle's own end shows what it paid; the hub that follows it shows the purse as it is.
+        LobbyUI.ReleaseAmounts(data);
     }
 
     /// <summary>
