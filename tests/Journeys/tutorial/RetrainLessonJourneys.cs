@@ -44,7 +44,11 @@ public sealed class RetrainLessonJourneys
             game.Expect<NpcBagUI>().ReadTalk("need not stay so");
             game.Lesson(Step.FocusNpcListFirstNpcDetailBtn, "Tap your first hero").Shot("lesson_retrain_card");
             game.TapHole().Expect<RecruitUI>().ReadTalk("rolls their growth again");
-            game.Lesson(Step.FocusResetNpcBtn, "Tap Train").Shot("lesson_retrain_button").TapHole();
+            // The hero's words round the button, such as what a token does, stay readable.
+            game.Lesson(Step.FocusResetNpcBtn, "Tap Train")
+                .Shot("lesson_retrain_button")
+                .ExpectNoWordsCovered()
+                .TapHole();
             Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusConfirmResetNpc));
             game.Tap("OK");
             game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the wait for the walk");

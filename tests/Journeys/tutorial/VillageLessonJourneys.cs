@@ -735,8 +735,10 @@ internal static class LessonSteps
         game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
 
         game.Expect<ChooseStageUI>().ReadTalk("A fine start");
+        // The panel below now names the stage explored, and the pointer leaves its name readable.
         game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage")
             .Shot("lesson_next_stage")
+            .ExpectNoWordsCovered()
             .TapHole()
             .Expect<BattleVersusUI>();
         Assert.True(TutorialManager.Inst.CheckMainTutorialComplete());

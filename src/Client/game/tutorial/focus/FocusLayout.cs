@@ -151,10 +151,20 @@ public static class FocusLayout
         // The marker's own side is tried first, so that it wins a tie, and the full arrow before a short one.
         foreach (var (site, length) in Arrows(nearer: true))
             Tried(site, length);
-        if (!CoversAControl(best, target, distance, arrowSize, messageHalf, screenHalf, obstacles))
+        var nearCoversAControl = CoversAControl(best, target, distance, arrowSize, messageHalf, screenHalf, obstacles);
+        if (
+            !nearCoversAControl
+            && !HidesWords(
+                Rect.FromCenter(
+                    Place(best, target, distance, arrowSize, messageHalf, screenHalf).Message,
+                    messageHalf * 2
+                ),
+                obstacles
+            )
+        )
             return best;
-        // Every spot next to the arrow covers a control: the further ones are weighed with them, and only those that
-        // cover none, nor any figure.
+        // Every spot next to the arrow covers a control, or the cheapest hides words: the further ones are weighed with
+        // them, and only those that cover no control, nor any figure.
         far = true;
         Vector2[] shapes = [messageHalf, .. messageHalf == Vector2.Zero ? [] : sheets ?? []];
         for (sheet = 0; sheet < shapes.Length; sheet++)
@@ -194,11 +204,17 @@ public static class FocusLayout
                     each.Half * 2
                 ),
                 obstacles
-            )
+            ) && !HidesWords(ArrowRect(each.Choice, target, distance, arrowSize), obstacles)
         );
         if (readable >= 0)
             return free[readable].Choice;
-        return Aside() ?? (free.Count > 0 ? free[0].Choice : best);
+        // With words hidden wherever it stands, the cheapest spot next to the arrow stays, as long as it covers no control.
+        return Aside()
+            ?? (
+                !nearCoversAControl ? best
+                : free.Count > 0 ? free[0].Choice
+                : best
+            );
 
         // Boxed in on every side by controls and words, the message stands off to the side of the arrow and the target,
         // out past their neighbours, where it hides nothing: the target's own light and the arrow still say what to tap.
