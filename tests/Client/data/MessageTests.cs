@@ -124,6 +124,20 @@ public sealed class MessageTests : IDisposable
     public void A_word_after_a_count_takes_its_form_for_one_or_for_more(object count, string text) =>
         Assert.Equal(text, StringRePlace("Finish this now for {0} {0|diamond|diamonds}?", count));
 
+    /// <summary>A count written before its good names one as one: "1 diamond", and what is not counted stays.</summary>
+    [Theory]
+    [InlineData(1, "Diamonds", "1 diamond")]
+    [InlineData(2, "Diamonds", "2 diamonds")]
+    [InlineData(1, "Hourglasses", "1 hourglass")]
+    [InlineData(1, "Trophies", "1 trophy")]
+    [InlineData(1, "Tactics Notes", "1 tactics note")]
+    [InlineData(1875, "Gold", "1,875 gold")]
+    [InlineData(1, "Wood", "1 wood")]
+    [InlineData(1, "Copper Summons", "1 copper summons")]
+    [InlineData(1, "Glass", "1 glass")]
+    public void A_count_before_its_good_names_one_as_one(long amount, string name, string shown) =>
+        Assert.Equal(shown, AmountNamed(amount, name));
+
     /// <summary>
     /// A name that begins with "The" keeps its capital where it opens a sentence, a line, a label or a quote, and is
     /// written "the" inside a sentence: "Your battle at the Gilded Mine".

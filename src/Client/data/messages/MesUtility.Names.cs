@@ -63,6 +63,36 @@ public static partial class MesUtility
         return GetMes(SoundsOfAVowel(words[0]) ? AnMessage : AMessage, name);
     }
 
+    /// <summary>
+    /// A count and the good it counts, in the words of a sentence: "1,875 gold", "1 diamond", "2 diamonds", "1 hourglass".
+    /// A name of many is named as one where the count is one; what is not counted one by one stays as it is.
+    /// </summary>
+    public static string AmountNamed(long amount, string name)
+    {
+        var lower = name.ToLowerInvariant();
+        return $"{AddComma(amount)} {(amount == 1 ? OneOf(lower) : lower)}";
+    }
+
+    /// <summary>The last word of a name of many, as one: "diamonds" to "diamond", "trophies" to "trophy".</summary>
+    private static string OneOf(string name)
+    {
+        var at = name.LastIndexOf(' ') + 1;
+        var word = name[at..];
+        var isMany =
+            word.Length > 1
+            && word.EndsWith('s')
+            && !word.EndsWith("ss")
+            && !SingularInS.Contains(word, StringComparer.OrdinalIgnoreCase);
+        if (!isMany)
+            return name;
+        var one =
+            word.EndsWith("ies") ? word[..^3] + "y"
+            : word.EndsWith("sses") || word.EndsWith("xes") || word.EndsWith("ches") || word.EndsWith("shes")
+                ? word[..^2]
+            : word[..^1];
+        return name[..at] + one;
+    }
+
     /// <summary>A building, as a sentence names it: "the Tavern".</summary>
     public static string TheNamed(string name) => name.Length == 0 ? name : GetMes(TheMessage, name);
 

@@ -75,6 +75,6 @@ public sealed record InstantUpgradeCost(
         }
         return costs
             .Where(cost => cost.Amount > 0)
-            .Select(cost => $"{MesUtility.AddComma(cost.Amount)} {MesUtility.GetMes(cost.Name).ToLowerInvariant()}");
+            .Select(cost => MesUtility.AmountNamed(cost.Amount, MesUtility.GetMes(cost.Name)));
     }
 }
