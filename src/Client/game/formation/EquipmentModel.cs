@@ -50,17 +50,29 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
         });
     }
 
-    /// <summary>Composes pieces of one equipment into the next, <paramref name="count"/> times. A failure calls back with null.</summary>
-    public void SendCompositeEquipmentRequest(int equipmentId, int count, Action<EquipmentCraftResult?>? onEnd) =>
-        Send<EquipmentCraftResult>(
-            NoteForging(new EquipmentCraftCommand { EquipmentId = equipmentId, CraftCount = count }),
-            result =>
+    /// <summary>
+    /// Composes pieces of one equipment into the next, <paramref name="count"/> times, as a step of
+    /// <paramref name="run"/> where one press composes several. A failure calls back with null.
+    /// </summary>
+    public void SendCompositeEquipmentRequest(
+        int equipmentId,
+        int count,
+        Action<EquipmentCraftResult?>? onEnd,
+        string? run = null
+    )
+    {
+        var command = new EquipmentCraftCommand { EquipmentId = equipmentId, CraftCount = count };
+        var spends = Spends(command);
+        Send<EquipmentCraftResult>(NoteForging(command, run, spends), result =>
+        {
+            if (result != null)
             {
-                if (result != null)
-                    OnComposed(count, new() { [equipmentId] = CompositeCondition * count }, result.CraftEquipments);
-                onEnd?.Invoke(result);
+                ClaimsCutOff.StepAnswered(run, count, ClaimsCutOff.PiecesIn(result.CraftEquipments), spends);
+                OnComposed(count, new() { [equipmentId] = CompositeCondition * count }, result.CraftEquipments);
             }
-        );
+            onEnd?.Invoke(result);
+        });
+    }
 
     /// <summary>Composes several kinds at once. A failure calls back with null.</summary>
     /// <param name="pieces">The pieces that go into compositions, by id.</param>
@@ -91,23 +103,36 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
     /// <summary>"forging of {0}", as a cut-off word names it.</summary>
     private const int ForgingMessage = 551152;
 
+    /// <summary>What a forging spends: its gold and the pieces that go into it.</summary>
+    private static List<(TableSourceType Kind, int Id, long Amount)> Spends(EquipmentCraftCommand command) =>
+        GameDataManagerEx.Instance.Find<EquipmentData>(command.EquipmentId) is { } row
+            ?
+            [
+                ClaimsCutOff.Gold((long)row.CompositeCost * command.CraftCount),
+                (TableSourceType.Equipment, row.ID, (long)CompositeCondition * command.CraftCount),
+            ]
+            : [];
+
     /// <summary>
     /// The forging and its price, kept until the answer is in: only the answer tells what the pieces and the gold became.
     /// </summary>
-    private static EquipmentCraftCommand NoteForging(EquipmentCraftCommand command)
+    private static EquipmentCraftCommand NoteForging(
+        EquipmentCraftCommand command,
+        string? run,
+        IReadOnlyList<(TableSourceType Kind, int Id, long Amount)> spends
+    )
     {
         if (GameDataManagerEx.Instance.Find<EquipmentData>(command.EquipmentId) is not { } row)
             return command;
-        return ClaimsCutOff.NoteSpending(
+        return ClaimsCutOff.NoteStep(
             command,
+            run,
             MesUtility.GetMes(
                 ForgingMessage,
                 ClaimsCutOff.Made(TableSourceType.Equipment, row.NextStarEquipId, command.CraftCount)
             ),
-            ClaimsCutOff.Prices([
-                ClaimsCutOff.Gold((long)row.CompositeCost * command.CraftCount),
-                (TableSourceType.Equipment, row.ID, (long)CompositeCondition * command.CraftCount),
-            ])
+            spends,
+            command.CraftCount
         );
     }
 

@@ -79,4 +79,34 @@ public sealed class ClaimBeingAnswered
 
     /// <summary>A sale, whose <see cref="What"/> names what went and whose <see cref="Cost"/> names what it brought.</summary>
     public bool IsSale;
+
+    /// <summary>
+    /// The run that this request is one step of, where one press sends a run of them; the run itself is noted with
+    /// <see cref="IsRun"/> and no command. Empty for a request of its own, as every note of an older game is.
+    /// </summary>
+    public string? PartOf;
+
+    /// <summary>A run of requests sent for one press, whose steps' answers are tallied in <see cref="Tally"/>.</summary>
+    public bool IsRun;
+
+    /// <summary>Of a run, how many of its steps the server has answered; of a step, how many it counts as.</summary>
+    public int Steps;
+
+    /// <summary>Of a run, the words for one step and for several, each with room for the count: "{0} forging".</summary>
+    public string? OneStep;
+
+    public string? ManySteps;
+
+    /// <summary>
+    /// Of a run, what its answered steps gave (counts above nothing) and spent (below nothing); of a step, what it spends.
+    /// </summary>
+    public List<TalliedPart>? Tally;
+}
+
+/// <summary>A count of one thing, by its kind and id.</summary>
+public sealed class TalliedPart
+{
+    public int Kind;
+    public int Id;
+    public long Amount;
 }

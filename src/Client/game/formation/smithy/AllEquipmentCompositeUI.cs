@@ -79,8 +79,12 @@ public sealed class AllEquipmentCompositeUI : AUI<AllEquipmentCompositeUI, AllEq
             return;
         _isComposing = true;
         ConnectingUI.Open();
+        _run = ClaimsCutOff.BeginComposeAll();
         ComposeRow(0, isGoing: true);
     }
+
+    /// <summary>The run of compositions under way, noted as a whole until its result is shown.</summary>
+    private string? _run;
 
     /// <summary>Runs the rows' chains one after another; a refusal ends the whole run.</summary>
     private void ComposeRow(int index, bool isGoing)
@@ -94,13 +98,15 @@ public sealed class AllEquipmentCompositeUI : AUI<AllEquipmentCompositeUI, AllEq
         if (row.CompositeMoney <= 0)
             ComposeRow(index + 1, isGoing);
         else
-            row.BatchComposite(ranToEnd => ComposeRow(index + 1, ranToEnd));
+            row.BatchComposite(_run, ranToEnd => ComposeRow(index + 1, ranToEnd));
     }
 
     private void EndRun()
     {
         _isComposing = false;
         ConnectingUI.Close();
+        ClaimsCutOff.EndRun(_run);
+        _run = null;
         paramData.OnCompositeEnd?.Invoke();
         if (!IsOpeningOrOpened)
             return;
@@ -224,7 +230,7 @@ public sealed class AllEquipmentCompositeSlot : Behaviour
     }
 
     /// <summary>Runs the plan, lowest first; calls back with whether it ran to its end.</summary>
-    public void BatchComposite(Action<bool> onEnd)
+    public void BatchComposite(string? run, Action<bool> onEnd)
     {
         var hadPreview = _equipmentPreviewtSlot.SceneObject.ActiveSelf;
         ComposeNext();
@@ -243,17 +249,22 @@ public sealed class AllEquipmentCompositeSlot : Behaviour
             }
             var (id, pieces) = _autoCompositeEquipmentDataMap.First();
             _autoCompositeEquipmentDataMap.Remove(id);
-            EquipmentModel.Inst.SendCompositeEquipmentRequest(id, pieces / _compositeCondition, result =>
-            {
-                if (result == null)
+            EquipmentModel.Inst.SendCompositeEquipmentRequest(
+                id,
+                pieces / _compositeCondition,
+                result =>
                 {
-                    // A refusal ends the run without the show of a success.
-                    _autoCompositeEquipmentDataMap.Clear();
-                    onEnd(false);
-                }
-                else
-                    ComposeNext();
-            });
+                    if (result == null)
+                    {
+                        // A refusal ends the run without the show of a success.
+                        _autoCompositeEquipmentDataMap.Clear();
+                        onEnd(false);
+                    }
+                    else
+                        ComposeNext();
+                },
+                run
+            );
         }
     }
 

@@ -147,8 +147,12 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
             return;
         _isComposing = true;
         ConnectingUI.Open();
+        _run = ClaimsCutOff.BeginComposeAll();
         ComposeNext();
     }
+
+    /// <summary>The run of compositions under way, noted as a whole until its result is shown.</summary>
+    private string? _run;
 
     /// <summary>Composes the lowest planned piece, then plans again with the new counts, until nothing is left to do.</summary>
     private void ComposeNext()
@@ -159,24 +163,29 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
             return;
         }
         var (id, count) = _autoCompositeEquipmentDataMap.First();
-        EquipmentModel.Inst.SendCompositeEquipmentRequest(id, count, result =>
-        {
-            if (result == null)
+        EquipmentModel.Inst.SendCompositeEquipmentRequest(
+            id,
+            count,
+            result =>
             {
-                // A refusal ends the whole run, without the show of a success.
-                EndRun();
-                return;
-            }
-            _autoCompositeEquipmentDataMap.Remove(id);
-            var made = RefreshAround(id);
-            if (made != null)
-            {
-                AudioSourceManager.Inst.PlayAudioWithEntity(ComposedSound, 0);
-                made.ShowCompositeEffect(true);
-            }
-            MakePlan();
-            ComposeNext();
-        });
+                if (result == null)
+                {
+                    // A refusal ends the whole run, without the show of a success.
+                    EndRun();
+                    return;
+                }
+                _autoCompositeEquipmentDataMap.Remove(id);
+                var made = RefreshAround(id);
+                if (made != null)
+                {
+                    AudioSourceManager.Inst.PlayAudioWithEntity(ComposedSound, 0);
+                    made.ShowCompositeEffect(true);
+                }
+                MakePlan();
+                ComposeNext();
+            },
+            _run
+        );
     }
 
     private void EndRun()
@@ -186,6 +195,8 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
         MakePlan();
         _pageWrapContent.SetData(_equipSlotDatas);
         _pageWrapContent.ReSetScrollViewPosition();
+        ClaimsCutOff.EndRun(_run);
+        _run = null;
         paramData.OnCompositeEnd?.Invoke();
     }
 

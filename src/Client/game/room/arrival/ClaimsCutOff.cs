@@ -84,6 +84,20 @@ public static class ClaimsCutOff
     public static T NoteSpending<T>(T command, string what, string cost, string? gives = null)
         where T : Command => Note(command, isPurchase: true, what, cost, gives: gives);
 
+    /// <summary>
+    /// Notes one step of a run begun by <see cref="BeginRun"/>, as <see cref="NoteSpending"/> does, with what it spends
+    /// in numbers, which the run's tally adds up, and how many of the run's steps it counts as (a forging of three).
+    /// </summary>
+    public static T NoteStep<T>(
+        T command,
+        string? run,
+        string what,
+        IReadOnlyList<(TableSourceType Kind, int Id, long Amount)> spends,
+        int counts
+    )
+        where T : Command =>
+        Note(command, isPurchase: true, what, Prices(spends), partOf: run, spends: spends, counts: counts);
+
     /// <summary>One price in the words of a cut-off moment: "Gold × 800".</summary>
     public static string Price(TableSourceType kind, int id, long amount) =>
         RewardUtility.NameAmounts([(Name(kind, id), amount)]).Single();
@@ -161,7 +175,10 @@ public static class ClaimsCutOff
         string what,
         string? cost,
         bool isSale = false,
-        string? gives = null
+        string? gives = null,
+        string? partOf = null,
+        IEnumerable<(TableSourceType Kind, int Id, long Amount)>? spends = null,
+        int counts = 0
     )
         where T : Command
     {
@@ -179,6 +196,9 @@ public static class ClaimsCutOff
                 Cost = cost,
                 IsSale = isSale,
                 Gives = gives,
+                PartOf = partOf,
+                Tally = spends is null ? null : Parts(spends),
+                Steps = counts,
             }
         );
         return command;
@@ -195,6 +215,154 @@ public static class ClaimsCutOff
         if (kept is StorePurchaseCommand purchase)
             (purchase.PurchaseToken, purchase.Receipt, purchase.OrderID) = ("", "", "");
         return kept;
+    }
+
+    /// <summary>
+    /// Begins a run of requests sent for one press, named as the word of it will name it ("Compose all"), with the
+    /// words for one step and for several ("{0} forging", "{0} forgings"); returns the run, which each step is noted
+    /// with (<see cref="NoteStep"/>). The run is noted as a whole, with what its answered steps gave and spent, until
+    /// <see cref="EndRun"/>: a game closed in between tells the whole run at the next arrival, once.
+    /// </summary>
+    public static string BeginRun(string what, string oneStep, string steps)
+    {
+        var id = Guid.NewGuid().ToString("N");
+        CSaveLoadData.NoteClaimBeingAnswered(
+            new()
+            {
+                Run = CSaveLoadData.ThisRun,
+                RequestId = id,
+                What = what,
+                IsRun = true,
+                Tally = [],
+                OneStep = oneStep,
+                ManySteps = steps,
+            }
+        );
+        return id;
+    }
+
+    /// <summary>Compose all</summary>
+    private const int ComposeAllMessage = 551211;
+
+    /// <summary>{0} forging</summary>
+    private const int OneForgingMessage = 551208;
+
+    /// <summary>{0} forgings</summary>
+    private const int ForgingsMessage = 551210;
+
+    /// <summary>Begins a run of forgings for one press of Compose all.</summary>
+    public static string BeginComposeAll() =>
+        BeginRun(
+            MesUtility.GetMes(ComposeAllMessage),
+            MesUtility.GetMes(OneForgingMessage, "{0}"),
+            MesUtility.GetMes(ForgingsMessage, "{0}")
+        );
+
+    /// <summary>
+    /// A step of <paramref name="run"/>, counting as <paramref name="counts"/> of its steps, was answered: what it gave
+    /// and spent join the run's tally.
+    /// </summary>
+    public static void StepAnswered(
+        string? run,
+        int counts,
+        IEnumerable<(TableSourceType Kind, int Id, long Amount)> gave,
+        IEnumerable<(TableSourceType Kind, int Id, long Amount)> spent
+    )
+    {
+        if (
+            run is null
+            || CSaveLoadData.LoadClaimsBeingAnswered().Find(claim => claim.RequestId == run) is not { } noted
+        )
+            return;
+        noted.Steps += Math.Max(counts, 1);
+        noted.Tally = AddUp(noted.Tally, gave.Concat(spent.Select(part => (part.Kind, part.Id, -part.Amount))));
+        CSaveLoadData.NoteClaimBeingAnswered(noted);
+    }
+
+    /// <summary>The run's result is on the screen: there is nothing left to tell of it.</summary>
+    public static void EndRun(string? run)
+    {
+        if (run is not null)
+            CSaveLoadData.ForgetClaimBeingAnswered(run);
+    }
+
+    /// <summary>What a step spends, in the numbers that a run's tally adds up.</summary>
+    public static List<TalliedPart> Parts(IEnumerable<(TableSourceType Kind, int Id, long Amount)> parts) =>
+        [
+            .. parts.Select(part => new TalliedPart
+            {
+                Kind = (int)part.Kind,
+                Id = part.Id,
+                Amount = part.Amount,
+            }),
+        ];
+
+    private static List<TalliedPart> AddUp(
+        List<TalliedPart>? tally,
+        IEnumerable<(TableSourceType Kind, int Id, long Amount)> more
+    )
+    {
+        List<TalliedPart> sum = [.. tally ?? []];
+        foreach (var (kind, id, amount) in more)
+        {
+            if (sum.Find(part => part.Kind == (int)kind && part.Id == id) is { } same)
+                same.Amount += amount;
+            else
+                sum.Add(
+                    new()
+                    {
+                        Kind = (int)kind,
+                        Id = id,
+                        Amount = amount,
+                    }
+                );
+        }
+        return sum;
+    }
+
+    /// <summary>Pieces of equipment that a list of rewards names, as a run's tally counts them.</summary>
+    public static IEnumerable<(TableSourceType Kind, int Id, long Amount)> PiecesIn(IEnumerable<RewardBase> rewards) =>
+        rewards
+            .Where(reward => reward is { Type: RewardBase.RewardType.Equipment, Equipment: not null })
+            .Select(reward =>
+                (
+                    TableSourceType.Equipment,
+                    reward.Equipment!.Id,
+                    (long)(RewardUtility.ChangeRewardToItemHull(reward)?.NeedAmount ?? 0)
+                )
+            );
+
+    /// <summary>Your {0} was cut off when the game closed, after {1}: it gave {2}, and cost {3}.</summary>
+    private const int RunCutOffMessage = 551205;
+
+    /// <summary>Your {0} was cut off when the game closed, after {1}: it cost {2}.</summary>
+    private const int RunCutOffNothingMadeMessage = 551206;
+
+    /// <summary>Your {0} was cut off when the game closed, before any of it was carried out: nothing was spent.</summary>
+    private const int RunCutOffAtOnceMessage = 551207;
+
+    /// <summary>The word of a run cut off, from its tally and how many of its steps went through.</summary>
+    private static string WordOfRun(ClaimBeingAnswered run)
+    {
+        if (run.Steps == 0)
+            return MesUtility.GetMes(RunCutOffAtOnceMessage, run.What);
+        var steps = string.Format(
+            run.Steps == 1 ? run.OneStep ?? "{0}" : run.ManySteps ?? "{0}",
+            MesUtility.AddComma(run.Steps)
+        );
+        var tally = run.Tally ?? [];
+        var gave = Prices(
+            tally.Where(part => part.Amount > 0).Select(part => ((TableSourceType)part.Kind, part.Id, part.Amount))
+        );
+        var cost = Prices(
+            tally
+                .Where(part => part.Amount < 0)
+                .OrderBy(part => part.Kind != (int)TableSourceType.Currency)
+                .Select(part => ((TableSourceType)part.Kind, part.Id, -part.Amount))
+        );
+        return gave.Length > 0
+            ? MesUtility.GetMes(RunCutOffMessage, run.What, steps, gave, cost)
+            : MesUtility.GetMes(RunCutOffNothingMadeMessage, run.What, steps, cost);
     }
 
     /// <summary>Its answer is in, or it was never sent: there is nothing left to tell of it.</summary>
@@ -248,11 +416,17 @@ public static class ClaimsCutOff
             .LoadClaimsBeingAnswered()
             .Where(claim => claim.Run != CSaveLoadData.ThisRun)
             .ToList();
+        // A run is told as a whole, with the step that was on its way when the game closed, as the server answers it.
+        var runs = cutOff.Where(claim => claim.IsRun).ToList();
+        var stepsOfRuns = cutOff
+            .Where(claim => claim.PartOf is { } run && runs.Exists(noted => noted.RequestId == run))
+            .ToList();
+        cutOff = [.. cutOff.Where(claim => !claim.IsRun && !stepsOfRuns.Contains(claim))];
         var code =
             CSaveLoadData.LoadGiftCodeBeingRedeemed() is { } noted && noted.Run != CSaveLoadData.ThisRun
                 ? noted.Code
                 : null;
-        if (cutOff.Count == 0 && code is null)
+        if (cutOff.Count == 0 && runs.Count == 0 && code is null)
         {
             then();
             return;
@@ -263,7 +437,58 @@ public static class ClaimsCutOff
         // What each word forgets once it is read, its claim or the gift code: a game closed while the words are read
         // tells the rest at the next arrival, as the server answers them again.
         List<Action> ofClaims = [];
-        AskInTurn(0);
+        AskOfRuns(0);
+
+        void AskOfRuns(int index)
+        {
+            if (index == runs.Count)
+            {
+                AskInTurn(0);
+                return;
+            }
+            var run = runs[index];
+            var steps = stepsOfRuns.Where(step => step.PartOf == run.RequestId).ToList();
+            AskStep(0);
+
+            void AskStep(int stepIndex)
+            {
+                if (stepIndex == steps.Count)
+                {
+                    told.Add(WordOfRun(run));
+                    ofClaims.Add(() =>
+                    {
+                        steps.ForEach(step => CSaveLoadData.ForgetClaimBeingAnswered(step.RequestId));
+                        CSaveLoadData.ForgetClaimBeingAnswered(run.RequestId);
+                    });
+                    AskOfRuns(index + 1);
+                    return;
+                }
+                var step = steps[stepIndex];
+                AskWhetherCarriedOut(step, (carriedOut, answer) =>
+                {
+                    if (carriedOut is null)
+                    {
+                        // The server could not say: the run is kept, whole, for the next arrival.
+                        AskOfRuns(index + 1);
+                        return;
+                    }
+                    if (carriedOut == true)
+                    {
+                        run.Steps += Math.Max(step.Steps, 1);
+                        run.Tally = AddUp(
+                            run.Tally,
+                            PiecesIn(RewardsOf(answer!))
+                                .Concat(
+                                    (step.Tally ?? []).Select(part =>
+                                        ((TableSourceType)part.Kind, part.Id, -part.Amount)
+                                    )
+                                )
+                        );
+                    }
+                    AskStep(stepIndex + 1);
+                });
+            }
+        }
 
         void AskInTurn(int index)
         {
@@ -352,6 +577,36 @@ public static class ClaimsCutOff
                     )
             );
         });
+    }
+
+    /// <summary>
+    /// Whether the server carried out one step of a run, with its answer where it did; null where it could not say.
+    /// </summary>
+    private static void AskWhetherCarriedOut(ClaimBeingAnswered claim, Action<bool?, Result?> told)
+    {
+        if (
+            CommandRoster.CommandNamed(claim.Command) is not { } type
+            || ReadCommand(claim.Json, type) is not { RequestId.Length: > 0 } command
+        )
+        {
+            told(false, null);
+            return;
+        }
+        command.AnswerOnly = true;
+        var isSent = ServerService.Inst.SendCommand(
+            command,
+            answer =>
+                told(
+                    answer.IsSuccess ? true
+                        : answer.ResultValue == Result.ReaultCode.Error_InvalidCommand ? false
+                        : null,
+                    answer
+                ),
+            ShowSystemErrorMessage: false,
+            ignoreDuplicateCommand: true
+        );
+        if (!isSent)
+            told(null, null);
     }
 
     /// <summary>
