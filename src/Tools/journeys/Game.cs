@@ -161,6 +161,9 @@ public sealed partial class Game : IDisposable
     public Game Shot(string name)
     {
         ScreenShots.SaveMoment(Driver, name);
+        // An alert is a window as any other: the words of the screens beneath it stand aside where its edge would cut them.
+        if (IsOpen<AlertUI>())
+            LayoutSteps.ExpectNoWordCutByWindows("an alert");
         return this;
     }
 

@@ -259,7 +259,7 @@ public sealed partial class UIPanelManager
                     continue;
                 var window = FramedWindowOf(ui.CacheTransform);
                 if (window is not null)
-                    AddCovers(ui, null, window);
+                    AddWindowCovers(ui, window);
                 else if (TipBubbleOf(ui.CacheTransform) is { } bubble)
                     AddCover(ui, null, bubble);
                 foreach (var inner in InnerWindowsOf(ui, window))
@@ -268,6 +268,23 @@ public sealed partial class UIPanelManager
                         AddCovers(ui, inner, inner);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// The covers of a screen's window over the screens beneath. A screen that shows its window as pages copied from a
+    /// hidden one, as the message box does, stands over them with each page that is shown: the first framed object of
+    /// the screen is then the hidden sample.
+    /// </summary>
+    private void AddWindowCovers(IUi ui, Transform window)
+    {
+        AddCovers(ui, null, window);
+        if (window == ui.CacheTransform)
+            return;
+        foreach (var page in ui.CacheTransform.Children)
+        {
+            if (page != window && page.SceneObject.ActiveSelf && page.Find(FrameName) is not null)
+                AddCovers(ui, null, page);
         }
     }
 

@@ -94,11 +94,14 @@ public static class LayoutSteps
             if (screen is LobbyUI or RoomUI)
                 continue;
             var root = screen.CacheTransform;
-            var window = root.Find("Frame") is not null
-                ? root
-                : root.Children.FirstOrDefault(child => child.Find("Frame") is not null);
-            if (window is not null)
-                AddCovers(screen, null, window);
+            // A screen may show its window as pages copied from a hidden one, as the message box does: each page
+            // that shows stands over the screens beneath.
+            List<Transform> windows = root.Find("Frame") is not null
+                ? [root]
+                : [.. root.Children.Where(child => child.Find("Frame") is not null)];
+            var window = windows.FirstOrDefault();
+            if (windows.Count > 0)
+                windows.ForEach(shown => AddCovers(screen, null, shown));
             else if (
                 (
                     root.Find("Bubble")
