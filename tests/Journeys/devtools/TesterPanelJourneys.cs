@@ -43,8 +43,12 @@ public sealed class TesterPanelJourneys
             game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(300, 0));
             game.Expect("500%").Shot("tester-switches");
             Assert.Equal(500, Contexts.sharedInstance.game.roomNpcMoveSpeedPercent.value);
+            // The switches' sheet covers the line of news, which waits out of sight until they fold away.
+            Assert.True(Kit.MarqueeUI.Inst.IsSilenced, "the news runs on under the tester's switches");
 
-            game.Tap("Tester").WaitUntil(() => game.OnServer(Recruited) >= before + 2, 240, "two soldiers recruited");
+            game.Tap("Tester");
+            Assert.False(Kit.MarqueeUI.Inst.IsSilenced, "the news stays away once the tester's switches fold");
+            game.WaitUntil(() => game.OnServer(Recruited) >= before + 2, 240, "two soldiers recruited");
             game.Tap("Tester").Tap("Call soldiers").Tap("Recruit every soldier").Tap("Tester").WaitForCastle();
             game.ExpectInStep();
         });

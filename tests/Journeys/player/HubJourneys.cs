@@ -248,6 +248,7 @@ public sealed class HubJourneys
                 .Wait(1)
                 .Shot("level-features");
             game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings");
+            Assert.False(LayoutSteps.MarqueeSeen, "the news runs under the Level Up badge");
             // A building that stands names the next level from its own, one not built that the shop sold before waits
             // there still (in words that cannot be read as sold out), and one already standing at every level just
             // opened is not listed.
@@ -304,6 +305,7 @@ public sealed class HubJourneys
                 .ExpectInStep();
             Assert.True(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp));
             Assert.False(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.BattlePass));
+            Assert.False(Kit.MarqueeUI.Inst.IsSilenced, "the news stays away once the level and its unlocks are told");
         });
 
     [Fact]
@@ -323,6 +325,8 @@ public sealed class HubJourneys
                 "the buildings' page"
             );
             game.Wait(1).Shot("level-buildings-three");
+            // The badge and its rays stand over the line of news, which waits until the level is told.
+            Assert.False(LayoutSteps.MarqueeSeen, "the news runs under the Level Up badge");
             var list = AccountLevelUpUI.Inst.GetInChildren<PageWrapContent>()!;
             var shown = Driver.OnScreen<AccountLevelUpFurnitureSlot>().Select(slot => slot.Get<Widget>()!).ToList();
             Assert.Equal(3, shown.Count);

@@ -290,7 +290,17 @@ public sealed class BubbleReachJourneys
                         covered.Add($"{plate} at {box} under the counters' row down to {bar.YMin} after drag {i}");
                 }
                 // A plate names what it stands by: it is not pushed off its place to clear a button, only nudged off
-                // a neighbour's plate, and it hides while its place lies under the hub.
+                // a neighbour's plate, and it hides while its place lies under the hub. Nor does one show under the
+                // counters while its place lies up among them or past the screen's top: it would read as theirs.
+                foreach (var (slot, texts) in PlatesBySlot())
+                {
+                    if (
+                        slot.LandBattleObjEntity?.LiveSceneObject() is { } place
+                        && CameraUtility.RigToWidget(place.Transform.Position.XY.ToVector3()) is var spot
+                        && ScreenBox(spot, spot).YMin >= bar.YMin
+                    )
+                        covered.Add($"\"{texts[0].Text}\" under the counters, its place above them, after drag {i}");
+                }
                 foreach (var slot in ShownSlots())
                 {
                     var (from, to) = (

@@ -287,12 +287,11 @@ public sealed class LifeJourneys
 
             SpawnNpcUI.Create();
             SpawnNpcUI.Inst.ShowLegendNpcSpawn(NpcUtility.GetAllLegendNpcEntities()[0]);
-            game.Wait(1.5f)
-                .Shot("life-herald")
-                .Wait(2.5f)
-                .Shot("life-legend")
-                .Tap("SpawnNpcUI/enterButton")
-                .ExpectNo<SpawnNpcUI>();
+            game.Wait(1.5f).Shot("life-herald").Wait(2.5f).Shot("life-legend");
+            // The legend's figure stands over the line of news, which waits until they are welcomed.
+            Assert.False(LayoutSteps.MarqueeSeen, "the news runs under the legend's figure");
+            game.Tap("SpawnNpcUI/enterButton").ExpectNo<SpawnNpcUI>();
+            Assert.False(Kit.MarqueeUI.Inst.IsSilenced, "the news stays away once the legend is welcomed");
         });
 
     /// <summary>A new player who has come far enough in the missions to call soldiers by the dozen.</summary>

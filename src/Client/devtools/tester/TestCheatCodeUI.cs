@@ -154,12 +154,15 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
     {
         groupGobj.SetActive(false);
         extendControlButton.ApplyDeploy(Looks.Normal);
+        Kit.MarqueeUI.Silence(this, false);
     }
 
     public void OpenExtendBar()
     {
         groupGobj.SetActive(true);
         extendControlButton.ApplyDeploy(Looks.MouseDown);
+        // The switches fold out over the line of news, which would show cut at their sheet's edge.
+        Kit.MarqueeUI.Silence(this, true);
         // The village's own markers lie above the hub, and would take the taps meant for the switches.
         UIPanelManager.Inst.UpperUiDepth(LobbyUI.Inst);
         Show(openDebugMode, _gameContext.isDebugMode);
@@ -270,6 +273,19 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
     public void SwitchConsle() => cPureConsole.toggleVisible();
 
     protected override void OnStart() => AddOperateEvevnt();
+
+    // The switches left folded out on a hidden hub keep the news out of sight only while the hub shows them.
+    protected override void OnEnable()
+    {
+        if (groupGobj?.ActiveSelf == true)
+            Kit.MarqueeUI.Silence(this, true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (groupGobj?.ActiveSelf == true)
+            Kit.MarqueeUI.Silence(this, false);
+    }
 
     protected override void OnDestroy()
     {

@@ -26,8 +26,13 @@ public interface IStandsAsideWhole
 // offer of a speed-up: that covers the screen's own words outside it.
 public sealed partial class UIPanelManager
 {
-    /// <summary>The parts of a window of the kit that hide what lies beneath them.</summary>
-    private static readonly string[] CoveringParts = [FrameName, RibbonName, CloseName];
+    /// <summary>
+    /// The parts of a window of the kit that hide what lies beneath them, with the crest that a message box without a
+    /// title wears on its frame in the title's place.
+    /// </summary>
+    private static readonly string[] CoveringParts = [FrameName, RibbonName, CrestName, CloseName];
+
+    private const string CrestName = "Body/Crest";
 
     /// <summary>The bubble of a tip, which hides what lies beneath it as a window's frame does.</summary>
     private const string BubbleName = "Bubble";
@@ -274,7 +279,7 @@ public sealed partial class UIPanelManager
     /// <summary>
     /// The covers of a screen's window over the screens beneath. A screen that shows its window as pages copied from a
     /// hidden one, as the message box does, stands over them with each page that is shown: the first framed object of
-    /// the screen is then the hidden sample.
+    /// the screen is then the hidden sample. A page that waits faded out beneath the one on top covers nothing.
     /// </summary>
     private void AddWindowCovers(IUi ui, Transform window)
     {
@@ -283,7 +288,12 @@ public sealed partial class UIPanelManager
             return;
         foreach (var page in ui.CacheTransform.Children)
         {
-            if (page != window && page.SceneObject.ActiveSelf && page.Find(FrameName) is not null)
+            if (
+                page != window
+                && page.SceneObject.ActiveSelf
+                && page.Find(FrameName) is not null
+                && page.SceneObject.Get<Panel>() is not { Alpha: <= 0 }
+            )
                 AddCovers(ui, null, page);
         }
     }

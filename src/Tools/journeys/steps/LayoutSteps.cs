@@ -80,7 +80,7 @@ public static class LayoutSteps
     }
 
     /// <summary>
-    /// The words of the open screens that the frame, title or close button of a window over them crosses, or a tip's
+    /// The words of the open screens that the frame, title, crest or close button of a window over them crosses, or a tip's
     /// bubble, so that a part of each shows beside the window: each as its text and its object's path. A window counts
     /// over the screens drawn before it, whatever its layer (a story told over the village is a window of the bottom
     /// layer), and a window that a screen shows inside its own counts over the rest of that screen.
@@ -175,7 +175,7 @@ public static class LayoutSteps
 
         void AddCovers(IUi screen, Transform? inner, Transform window)
         {
-            foreach (var part in new[] { "Frame", "Ribbon", "Close" })
+            foreach (var part in new[] { "Frame", "Ribbon", "Body/Crest", "Close" })
                 AddCover(screen, inner, window.Find(part));
         }
 

@@ -74,12 +74,16 @@ public sealed class SpawnNpcUI : AUI<SpawnNpcUI>, ISpawnNpcUIListener
 
     protected override void onBeforeOpenUi()
     {
+        // The legend's figure stands up over the line of news: the news goes on out of sight until they are welcomed.
+        Kit.MarqueeUI.Silence(this, true);
         _speaker.SetMessage(HeraldMessage);
         _speech.Text = $"{MesUtility.GetMes(NewsMessage)}\n{MesUtility.GetMes(WelcomeMessage)}";
         _narrationPanel.Alpha = 0;
         _showLegendNpcPanel.Alpha = 0;
         _enterButton.Enabled = false;
     }
+
+    protected override void onAfterClosedUi() => Kit.MarqueeUI.Silence(this, false);
 
     protected override void OnDisable()
     {

@@ -51,6 +51,8 @@ public sealed class AccountLevelUpUI : AUI<AccountLevelUpUI, AccountLevelUpUI.Pa
 
     protected override void onBeforeOpenUi()
     {
+        // The badge and its rays rise over the line of news: the news goes on out of sight until the level is told.
+        Kit.MarqueeUI.Silence(this, true);
         AudioSourceManager.Inst.PlayAudioWithEntity(FanfareSound);
         NowShow = null;
         AccountLevelUpValueUI.ClosePlane();
@@ -61,6 +63,7 @@ public sealed class AccountLevelUpUI : AUI<AccountLevelUpUI, AccountLevelUpUI.Pa
 
     protected override void onAfterClosedUi()
     {
+        Kit.MarqueeUI.Silence(this, false);
         LevelsCutOff.Shown(paramData.NewLevel);
         TutorialManager.Inst.LevelUpShownExecuteTutorial(paramData.OldLevel, paramData.NewLevel);
     }

@@ -25,8 +25,11 @@ public abstract class ARoomUIWidgetSlot
         Bind(entity);
     }
 
-    /// <summary>The point followed, the cameras' look and where that put the widget, the last time it was placed.</summary>
-    private (Vector3 Point, int Look, Vector3 Placed)? _placing;
+    /// <summary>
+    /// The point followed, the cameras' look and where that put the widget, the last time it was placed; for a widget
+    /// kept apart, also where its entity itself stood on the screen.
+    /// </summary>
+    private (Vector3 Point, int Look, Vector3 Placed, Vector3 Entity)? _placing;
 
     /// <summary>Where the widget stands over its entity before anything moves it clear, as last placed.</summary>
     public Vector3? Followed => _placing?.Placed;
@@ -36,11 +39,14 @@ public abstract class ARoomUIWidgetSlot
         var point = (value.XY + _offset).ToVector3();
         var look = CameraUtility.RigLookVersion;
         // Told every frame, while most widgets float over furniture that stands still under a camera at rest.
-        var over =
+        var (over, entity) =
             _placing is { } last && last.Point == point && last.Look == look
-                ? last.Placed
-                : CameraUtility.RigToWidget(point);
-        _placing = (point, look, over);
+                ? (last.Placed, last.Entity)
+                : (
+                    CameraUtility.RigToWidget(point),
+                    KeptApart ? CameraUtility.RigToWidget(value.XY.ToVector3()) : Vector3.Zero
+                );
+        _placing = (point, look, over, entity);
         // The hub's controls come and go, and so do the widget's own buttons: it is kept clear of them frame by frame.
         var shown = ShownKeptClear;
         // A widget hidden under the hub keeps what it measured while shown, to know when it comes clear again.
@@ -50,15 +56,19 @@ public abstract class ARoomUIWidgetSlot
             _drawnAt = Time.FrameCount;
         }
         Placing();
-        var at = HubClearance.Place(
-            SceneObject,
-            over,
-            _reach,
-            shown is not null ? _drawn : null,
-            KeptApart,
-            StandsAside
-        );
-        // A plate that is read stays by its object, hidden while the object lies under the hub's controls.
+        var at =
+            KeptApart && HubClearance.AmongCounters(entity)
+                ? null
+                : HubClearance.Place(
+                    SceneObject,
+                    over,
+                    _reach,
+                    shown is not null ? _drawn : null,
+                    KeptApart,
+                    StandsAside
+                );
+        // A plate that is read stays by its object, hidden while the object lies under the hub's controls or among
+        // the counters at the top.
         HideUnderHub(at is null);
         var placed = at ?? over;
         if (Transform.Position != placed)

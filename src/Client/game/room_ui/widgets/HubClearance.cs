@@ -9,7 +9,8 @@ namespace Tarnhollow;
 /// is never pushed far off it to clear a control: one whose edge meets a control is nudged clear, and while its place
 /// lies under one, where no short nudge clears it, it is hidden there, as the place itself is. Such a plate also stays
 /// below the row of counters at the top: across the whole screen, from their lower edge up, it would show between them
-/// and cut by the screen's edge, as if run under a bar. A part of a plate that stands apart from what it names, such as
+/// and cut by the screen's edge, as if run under a bar; and it hides while the object it names lies up among them or past
+/// the screen's top, where it would hang from the counters with nothing to name and read as theirs. A part of a plate that stands apart from what it names, such as
 /// the bag of a castle's gatherings above the castle, neither nudges nor hides the plate: it stands aside by itself while
 /// it lies under the hub. The hub's controls are read once a frame.
 /// </summary>
@@ -209,6 +210,16 @@ public static class HubClearance
             if (box.Overlaps(control))
                 return true;
         return false;
+    }
+
+    /// <summary>
+    /// Whether a point lies up in the band of the counters' row at the top, or past the screen's top above it, while the
+    /// hub shows the row.
+    /// </summary>
+    public static bool AmongCounters(Vector3 point)
+    {
+        ReadControls();
+        return Controls.Count > 0 && _topBar is { } bar && point.Y >= bar.YMin;
     }
 
     private static bool IsWithin(SceneObject node, SceneObject? branch)
