@@ -79,6 +79,9 @@ public sealed class CutOffClaimJourneys
         /// <summary>The scouts under a cloud of the War Map called home early, for diamonds.</summary>
         Scouts,
 
+        /// <summary>A pass mission's pass points.</summary>
+        PassMission,
+
         /// <summary>The campaign started over, for a War Horn.</summary>
         Campaign,
 
@@ -632,6 +635,15 @@ public sealed class CutOffClaimJourneys
                 ExploreJourneys.ThreeCleared(player);
                 player.Grant(Kind.Item, ScoutsMap, 1);
             }
+        ),
+        [Claim.PassMission] = new(
+            typeof(BattlePassMissionCompleteCommand),
+            game => game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("Start 1 building upgrade.").Wait(1),
+            game => game.Tap("Start 1 building upgrade."),
+            game => game.OnServer(player => RecordJson.Write(PassOn(player))),
+            "Your claim of the pass mission “Start 1 building upgrade” went through before the game closed: Pass points × 20.",
+            "Your claim of the pass mission “Start 1 building upgrade” was cut off when the game closed",
+            Arrange: player => player.Report(BattlePassMissionType.FurnitureLevelUp, 1)
         ),
     };
 

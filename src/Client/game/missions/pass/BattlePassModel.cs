@@ -110,7 +110,11 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
             return;
         }
         Spinner.Send<BattlePassMissionCompleteResult>(
-            new BattlePassMissionCompleteCommand { MissionIDs = tableIDs },
+            ClaimsCutOff.Note(
+                new BattlePassMissionCompleteCommand { MissionIDs = tableIDs },
+                MissionsNamed(tableIDs),
+                gives: PassPointsOf(tableIDs)
+            ),
             result =>
             {
                 if (!result.IsSuccess || Pass is not { } pass)
@@ -125,6 +129,31 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
                 callBack?.Invoke(result);
             }
         );
+    }
+
+    /// <summary>"the pass mission “{0}”".</summary>
+    private const int PassMissionMessage = 551140;
+
+    /// <summary>"{0} pass missions".</summary>
+    private const int PassMissionsMessage = 551141;
+
+    /// <summary>"Pass points".</summary>
+    private const int PassPointsMessage = 600913;
+
+    /// <summary>Claimed missions as a cut-off word names them: one by its task, "the pass mission “Spend 2,000 gold”".</summary>
+    private string MissionsNamed(List<int> tableIDs) =>
+        tableIDs.Count == 1 && Tables.Find<BattlePassMissionData>(tableIDs[0]) is { } row
+            ? MesUtility.GetMes(
+                PassMissionMessage,
+                MesUtility.GetMes(row.Explanation, MesUtility.AddComma(row.Parameter)).TrimEnd('.')
+            )
+            : MesUtility.GetMes(PassMissionsMessage, tableIDs.Count);
+
+    /// <summary>The pass points that the claimed missions give, which their answer names in no list: "Pass points × 20".</summary>
+    private string PassPointsOf(List<int> tableIDs)
+    {
+        var points = tableIDs.Sum(id => (long)(Tables.Find<BattlePassMissionData>(id)?.Point ?? 0));
+        return RewardUtility.NameAmounts([(MesUtility.GetMes(PassPointsMessage), points)]).Single();
     }
 
     /// <summary>Claims the honour pass's gift of diamonds and stamina.</summary>
