@@ -632,10 +632,7 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         };
 
     private static void ShowPowerTip(SceneObject anchor, long power) =>
-        NpcListUIOccupationTip.ShowAt(
-            power.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            anchor.Transform
-        );
+        NpcListUIOccupationTip.ShowAt(MesUtility.AddComma(power), anchor.Transform);
 
     private void SetCustomTeamBtn()
     {

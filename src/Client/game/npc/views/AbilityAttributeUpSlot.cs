@@ -36,7 +36,7 @@ public sealed class AbilityAttributeUpSlot : AbilityAttributeSlot
         UpValue.OnLongPress(() =>
         {
             if (lastValue > TipOver)
-                NpcListUIOccupationTip.ShowAt(lastValue.ToString(CultureInfo.InvariantCulture), UpValue.Transform);
+                NpcListUIOccupationTip.ShowAt(MesUtility.AddComma((decimal)lastValue), UpValue.Transform);
         });
         tween = Tween.Sequence(this);
     }
