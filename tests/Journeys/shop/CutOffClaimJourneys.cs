@@ -147,6 +147,9 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>The chest of a won Campaign stage, opened from the chapter map.</summary>
         StageChest,
+
+        /// <summary>The seventh sign-in day, which brings its legend.</summary>
+        SignInLegend,
     }
 
     /// <summary>
@@ -850,6 +853,23 @@ public sealed class CutOffClaimJourneys
                 }
             ),
             RewardsFlyIn
+        ),
+        // The legend steps onto his stage a moment after the answer, and his name comes after him.
+        [Claim.Tokens] = new(Rows[Claim.Tokens], game => TransferResultUI.IsOpeningOrOpened),
+        [Claim.SignInLegend] = new(
+            new(
+                typeof(DailySigninCommand),
+                game => game.Tap("Daily Gifts").Expect<DaySingInUI>().Wait(1),
+                game => game.Tap("Day 7"),
+                game =>
+                    game.OnServer(player =>
+                        $"{Roster.Of(player).Npcs.Count} {RecordJson.Write(SignInFeature.Query(player, new()).SigninTables)}"
+                    ),
+                "Your claim of day 7 of the sign-in gifts went through before the game closed: ",
+                Account: Accounts.Starter,
+                Arrange: player => SignInFeature.SetClaimedDays(player, SignInRules.Days - 1)
+            ),
+            game => TransferResultUI.IsOpeningOrOpened
         ),
     };
 

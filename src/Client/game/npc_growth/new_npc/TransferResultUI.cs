@@ -120,17 +120,33 @@ public sealed class TransferResultUI : AUI<TransferResultUI>
         _realNpcEntity = null;
         NpcEntityInfo.Clear();
         ShowEntitySlot.DesEntitly();
+        foreach (var kept in _kept)
+            ClaimsCutOff.Shown(kept);
+        _kept.Clear();
     }
 
-    /// <summary>Opens the window and presents a hero that has just joined; a disabled entity opens nothing.</summary>
+    /// <summary>
+    /// Opens the window and presents a hero that has just joined; a disabled entity opens nothing. Called while the
+    /// answer that brought him is read, it keeps that request noted until the window has closed, so that a game closed
+    /// while he is on the stage still tells at the next arrival who came.
+    /// </summary>
     public static void PresentGainedNpc(GameEntity? npcEntity, int sortingOrder)
     {
-        if (!npcEntity.IsEnabled())
+        var kept = ClaimsCutOff.KeepUntilShown();
+        if (npcEntity.IsEnabled())
+            Open();
+        if (!npcEntity.IsEnabled() || !IsOpeningOrOpened)
+        {
+            ClaimsCutOff.Shown(kept);
             return;
-        Open();
-        if (IsOpeningOrOpened)
-            Inst.OpenGainNewNpc(npcEntity, sortingOrder);
+        }
+        if (kept is not null)
+            Inst._kept.Add(kept);
+        Inst.OpenGainNewNpc(npcEntity, sortingOrder);
     }
+
+    /// <summary>The requests whose heroes this window presents, noted until it closes.</summary>
+    private readonly List<string> _kept = [];
 
     /// <summary>A hero won in battle.</summary>
     public void OpenGetRewardNpc(GameEntity npcEntity, int sortingOrder)
