@@ -138,6 +138,50 @@ public sealed class KitScreenTests : IDisposable
         Assert.True(frames < 60 * 60, "the line never left");
     }
 
+    /// <summary>
+    /// A line a little longer than its band is seen from its first word for most of the time that it stands, running on
+    /// to its end only at the last; and one that a covering screen kept out of sight while it ran on comes back from its
+    /// first word, not cut part-way along.
+    /// </summary>
+    [Fact]
+    public void A_long_line_of_the_marquee_is_mostly_seen_from_its_first_word_and_comes_back_from_it()
+    {
+        _kit.Bulletin.Marquee = [];
+        new GameMarqueeSystem().Initialize();
+        var ticker = MarqueeUI.Inst;
+        var line = ticker.GetInChildren<Label>()!;
+        var band = line.Transform.Parent!.SceneObject.Get<Panel>()!.FinalClipRegion;
+        const string Text = "Welcome to Tarnhollow! The notice board has news of a gift for you, and of the fair.";
+        bool FirstWordShows() => line.Transform.LocalPosition.X >= band.XMin;
+
+        ticker.SetMes(Text, null);
+        Driver.Run(1 / 60f);
+        Assert.True(line.PrintedSize.X > band.XMax - band.XMin, "the line fits its band");
+        int frames = 0,
+            fromFirstWord = 0;
+        while (ticker.isOpenShow && line.Text == Text && frames++ < 60 * 60)
+        {
+            if (FirstWordShows())
+                fromFirstWord++;
+            Driver.Run(1 / 60f);
+        }
+        Assert.True(frames < 60 * 60, "the line never left");
+        Assert.True(
+            fromFirstWord > frames * 2 / 3,
+            $"the line was seen from its first word for {fromFirstWord} of its {frames} frames"
+        );
+
+        var cover = new object();
+        ticker.SetMes(Text, null);
+        MarqueeUI.Silence(cover, silenced: true);
+        Assert.True(Driver.RunUntil(() => !FirstWordShows(), frames / 60f), "the line never ran on out of sight");
+        MarqueeUI.Silence(cover, silenced: false);
+        Driver.Run(1 / 60f);
+        Assert.Equal(Text, line.Text);
+        Assert.True(FirstWordShows(), "the line came back cut part-way along");
+        Assert.Equal(1, ticker.uiPanel.Alpha);
+    }
+
     [Fact]
     public void A_support_reply_raises_its_red_dot_and_is_read_inside_the_game()
     {

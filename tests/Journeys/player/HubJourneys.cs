@@ -178,6 +178,28 @@ public sealed class HubJourneys
             }
         });
 
+    /// <summary>
+    /// A line of news that ran on beneath a window covering its bar comes back from its first word as the window closes,
+    /// not cut part-way along ("e to Tarnhollow!").
+    /// </summary>
+    [Fact]
+    public void A_line_of_news_that_ran_on_beneath_a_window_comes_back_from_its_first_word() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            const string Text = "Welcome to Tarnhollow! The notice board has news of a gift for you, and of the fair.";
+            var line = Kit.MarqueeUI.Inst.GetInChildren<Label>()!;
+            var band = line.Transform.Parent!.SceneObject.Get<Panel>()!.FinalClipRegion;
+            bool FirstWordShows() => line.Text == Text && line.Transform.LocalPosition.X >= band.XMin;
+            game.DismissPopUps();
+            Kit.MarqueeUI.Inst.SetMes(Text, null);
+            game.WaitUntil(FirstWordShows, 30, "the line to come in");
+            game.Tap("Pass").Expect<BattlePassUI>();
+            game.WaitUntil(() => line.Text == Text && !FirstWordShows(), 30, "the line to run on beneath the pass");
+            game.Escape().ExpectNo<BattlePassUI>().Wait(0.5f).Shot("news-back-from-its-first-word");
+            Assert.NotNull(Kit.MarqueeUI.ShownBar);
+            Assert.True(FirstWordShows(), "the line came back cut part-way along");
+        });
+
     [Fact]
     public void A_heros_figure_on_an_unlock_card_stands_below_the_word_unlocked() =>
         Journey.Play(Accounts.MidGame, game =>

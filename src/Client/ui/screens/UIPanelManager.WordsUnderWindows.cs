@@ -9,7 +9,9 @@ public interface IGivesWayToWindows;
 
 /// <summary>
 /// A screen beneath the windows that stands aside whole where a window's edge would cross its plate, such as the line
-/// of scrolling news: a frame would cut its plate as well as its words, and a line that moves would be cut afresh.
+/// of scrolling news: a frame would cut its plate as well as its words, and a line that moves would be cut afresh. It
+/// stands aside too while a window covers its plate whole, so that what moved on beneath comes back as it would after
+/// any other window, and not as it happens to stand.
 /// </summary>
 public interface IStandsAsideWhole
 {
@@ -106,10 +108,22 @@ public sealed partial class UIPanelManager
             var aside =
                 _windowCovers.Count > 0
                 && whole.Plate is { } plate
-                && Cut(plate.ToWorld(plate.LocalRect), plate.Transform, ui);
+                && plate.ToWorld(plate.LocalRect) is var box
+                && (Cut(box, plate.Transform, ui) || CoveredWhole(box, ui));
             if (aside ? _standingAside.Add(whole) : _standingAside.Remove(whole))
                 whole.StandAside(aside);
         }
+    }
+
+    /// <summary>Whether a window that stands over the screen holds the box wholly under it.</summary>
+    private bool CoveredWhole(Rect box, IUi screen)
+    {
+        foreach (var (owner, inner, cover) in _windowCovers)
+        {
+            if (inner is null && Over(owner, screen) && Holds(cover, box))
+                return true;
+        }
+        return false;
     }
 
     private static bool GivesWay(IUi ui) => ui.layerEnum != UiLayerEnum.Bottom || ui is IGivesWayToWindows;

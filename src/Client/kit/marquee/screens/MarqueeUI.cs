@@ -33,7 +33,7 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
     /// <summary>How far inside the band's ends a line stands.</summary>
     private const float Inset = 16;
 
-    /// <summary>How long a line longer than the band rests at its start, and again at its end, before it moves on.</summary>
+    /// <summary>The least time that a line longer than the band rests at its start, and the time it rests at its end before it goes.</summary>
     private const float RestSeconds = 1.5f;
 
     /// <summary>The least time that a line which fits the band stands in it.</summary>
@@ -47,13 +47,16 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
 
     /// <summary>
     /// Keeps the line out of sight while a screen that covers the top of the view is open; the messages go on
-    /// moving, and it shows again as they stand when let back.
+    /// moving, and show again as they stand when let back, except that a line which moved on out of sight comes back
+    /// from its beginning rather than cut part-way along.
     /// </summary>
     public bool IsSilenced
     {
         get => _isSilenced;
         set
         {
+            if (_isSilenced && !value && m_bPlay && Moved > 0)
+                resetTextPos();
             _isSilenced = value;
             TickerFade.Apply(uiPanel, ShownAlpha(isOpenShow && !value), withTween: false);
         }
@@ -142,7 +145,7 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
     /// <summary>The bar while a line runs in it, whether or not something keeps it out of sight.</summary>
     Widget? IStandsAsideWhole.Plate => isOpenShow ? _bar.Get<Widget>() : null;
 
-    /// <summary>A window whose edge would cross the bar keeps the line out of sight until it closes or moves off.</summary>
+    /// <summary>A window whose edge would cross the bar, or that covers it whole, keeps the line out of sight until it closes or moves off.</summary>
     void IStandsAsideWhole.StandAside(bool aside) => Silence(WindowEdge, aside);
 
     private static readonly object WindowEdge = new();
@@ -216,12 +219,17 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
         uILabel.Transform.LocalPosition = new Vector3(BandLeft, StartPosX.LocalPosition.Y, 0);
     }
 
+    /// <summary>
+    /// How far the line has run from its start. A line longer than the band shows its beginning for all but the end of
+    /// its time, and runs on to show its end only then, so that it is mostly seen from its first word.
+    /// </summary>
+    private float Moved => Math.Clamp((_shownFor - (ShownSeconds - RestSeconds - Travel / Speed)) * Speed, 0, Travel);
+
     /// <summary>Moves the text along as far as it has to, and says whether its time in the band is over.</summary>
     private bool updateTextPos(float seconds)
     {
         _shownFor += seconds;
-        var moved = Math.Clamp((_shownFor - RestSeconds) * Speed, 0, Travel);
-        uILabel.Transform.LocalPosition = new Vector3(BandLeft - moved, StartPosX.LocalPosition.Y, 0);
+        uILabel.Transform.LocalPosition = new Vector3(BandLeft - Moved, StartPosX.LocalPosition.Y, 0);
         return _shownFor >= ShownSeconds;
     }
 
