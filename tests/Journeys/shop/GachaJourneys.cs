@@ -91,6 +91,33 @@ public sealed class GachaJourneys
     }
 
     [Fact]
+    public void Each_pool_sends_its_own_letters_into_the_summoning() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
+            foreach (
+                var (pool, button, letter, count) in new[]
+                {
+                    ("Normal", "Ten", "gacha_letter_common", 10),
+                    ("Normal", "Once", "gacha_letter_common", 1),
+                    ("High", "Ten", "gacha_letter_grand", 10),
+                    ("High", "Once", "gacha_letter_grand", 1),
+                }
+            )
+            {
+                game.Tap(Draw(pool, button))
+                    .WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning");
+                game.Wait(1.2f).Shot($"gacha-letters-{pool.ToLowerInvariant()}-{button.ToLowerInvariant()}");
+                var shown = GachaSceneController
+                    .Inst.SceneObject.GetAllInChildren<SpriteRenderer>()
+                    .Where(sprite => sprite.SceneObject.Name == "Letter")
+                    .Select(sprite => sprite.Picture?.Name)
+                    .ToList();
+                Assert.Equal(Enumerable.Repeat<string?>(letter, count), shown);
+                game.Tap("Skip").Expect<GachaResultUI>().Wait(1).Tap("Done").ExpectNo<GachaResultUI>().Wait(0.5f);
+            }
+        });
+
+    [Fact]
     public void The_odds_shown_are_the_odds_that_the_server_rolls() => Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("Summon").Expect<GachaUI>().Tap(Pool("High", "Odds")).Expect<GachaContentUI>();
@@ -137,6 +164,10 @@ public sealed class GachaJourneys
             .Single(slot => slot.GetType().Name.EndsWith(pool))
             .Transform.FindDeep(button)!
             .SceneObject;
+
+    /// <summary>A pool's single draw is on its free button while that draw is free.</summary>
+    private static SceneObject Draw(string pool, string button) =>
+        button == "Once" && Pool(pool, "Free").ActiveSelf ? Pool(pool, "Free") : Pool(pool, button);
 
     private static SceneObject InFirst(string name) =>
         SceneObject.Find("ShopOne")!.Transform.FindDeep(name)!.SceneObject;

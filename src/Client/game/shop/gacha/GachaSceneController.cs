@@ -7,6 +7,7 @@ public sealed class GachaSceneController : MonoSingletonA<GachaSceneController>
 {
     private const float EndingSeconds = 1.1f;
     private const float ShortShowProgress = 0.8f;
+    private const string LetterName = "Letter";
 
     [FromTemplate]
     private Animator OneGachaAnimator;
@@ -30,6 +31,7 @@ public sealed class GachaSceneController : MonoSingletonA<GachaSceneController>
     {
         CloseGachaAnimator();
         var (animator, effects) = RigOf(type);
+        ShowLettersOf(type, animator.SceneObject);
         effects.SetActive(true);
         animator.SetActive(true);
     }
@@ -47,6 +49,15 @@ public sealed class GachaSceneController : MonoSingletonA<GachaSceneController>
         effects.SetActive(false);
         var length = animator.CurrentLength;
         animator.Seek(length < EndingSeconds ? ShortShowProgress : (length - EndingSeconds) / length);
+    }
+
+    /// <summary>The letters that circle the stone are of the pool drawn from: copper for the common one, gold for the grand.</summary>
+    private static void ShowLettersOf(GaChaType type, SceneObject rig)
+    {
+        var letter = Assets.Load<Picture>(type.IsAdvanced ? "gacha_letter_grand" : "gacha_letter_common");
+        foreach (var sprite in rig.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+            if (sprite.SceneObject.Name == LetterName)
+                sprite.Picture = letter;
     }
 
     private (Animator, SceneObject) RigOf(GaChaType type) =>
