@@ -70,4 +70,47 @@ public sealed class CutOffComposeAllJourneys
         });
         journey.Play(game => game.Wait(2).ExpectNo("when the game closed"));
     }
+
+    /// <summary>
+    /// Every forging of the run answered, the game closed in the pause before the list shows its new counts: the run
+    /// was not cut off, and the next arrival says that it went through, with what it made and cost, once.
+    /// </summary>
+    [Fact]
+    public void Compose_all_closed_after_its_last_forging_says_it_went_through()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        long goldBefore = 0;
+        journey.Play(game => goldBefore = game.OnServer(player => player.Data.Money));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+                game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
+                var plan = (System.Collections.IDictionary)
+                    typeof(BatchEquipmentCompositeUI)
+                        .GetField(
+                            "_autoCompositeEquipmentDataMap",
+                            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                        )!
+                        .GetValue(BatchEquipmentCompositeUI.Inst)!;
+                game.Tap("BatchEquipmentCompositeUI/ComposeAll");
+                game.WaitUntil(() => plan.Count == 0, 20);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the run.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            var spent = goldBefore - game.OnServer(player => player.Data.Money);
+            Assert.True(spent > 0, "No forging was carried out before the kill.");
+            game.AwaitArrivalWord("Your Compose all went through before the game closed: ")
+                .Expect($"and cost Gold × {spent:N0}")
+                .ExpectNo("cut off")
+                .Shot("cutoff-compose-all-went-through");
+            game.Tap("Confirm").DismissPopUps().ExpectNo("before the game closed");
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+    }
 }

@@ -97,6 +97,9 @@ public sealed class ClaimBeingAnswered
 
     public string? ManySteps;
 
+    /// <summary>Of a run, that every one of its steps was answered: only its show was left when the game closed.</summary>
+    public bool IsCarriedOut;
+
     /// <summary>
     /// Of a run, what its answered steps gave (counts above nothing) and spent (below nothing); of a step, what it spends.
     /// </summary>

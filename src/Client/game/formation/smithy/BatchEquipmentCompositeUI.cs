@@ -159,6 +159,7 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
     {
         if (_autoCompositeEquipmentDataMap.Count == 0)
         {
+            ClaimsCutOff.RunCarriedOut(_run);
             ECSUtility.CreateInvokeEntity(SleepStatusEnum.None, EndPause, EndRun, removeWhenSystemTearDown: true);
             return;
         }

@@ -279,6 +279,21 @@ public static class ClaimsCutOff
         CSaveLoadData.NoteClaimBeingAnswered(noted);
     }
 
+    /// <summary>
+    /// Every step of <paramref name="run"/> is answered and only its show is left: a game closed now tells that the run
+    /// went through, not that it was cut off.
+    /// </summary>
+    public static void RunCarriedOut(string? run)
+    {
+        if (
+            run is null
+            || CSaveLoadData.LoadClaimsBeingAnswered().Find(claim => claim.RequestId == run) is not { } noted
+        )
+            return;
+        noted.IsCarriedOut = true;
+        CSaveLoadData.NoteClaimBeingAnswered(noted);
+    }
+
     /// <summary>The run's result is on the screen: there is nothing left to tell of it.</summary>
     public static void EndRun(string? run)
     {
@@ -341,6 +356,12 @@ public static class ClaimsCutOff
     /// <summary>Your {0} was cut off when the game closed, before any of it was carried out: nothing was spent.</summary>
     private const int RunCutOffAtOnceMessage = 551207;
 
+    /// <summary>Your {0} went through before the game closed: {1} gave {2}, and cost {3}.</summary>
+    private const int RunCarriedOutMessage = 551212;
+
+    /// <summary>Your {0} went through before the game closed: {1} cost {2}.</summary>
+    private const int RunCarriedOutNothingMadeMessage = 551213;
+
     /// <summary>The word of a run cut off, from its tally and how many of its steps went through.</summary>
     private static string WordOfRun(ClaimBeingAnswered run)
     {
@@ -360,6 +381,10 @@ public static class ClaimsCutOff
                 .OrderBy(part => part.Kind != (int)TableSourceType.Currency)
                 .Select(part => ((TableSourceType)part.Kind, part.Id, -part.Amount))
         );
+        if (run.IsCarriedOut)
+            return gave.Length > 0
+                ? MesUtility.GetMes(RunCarriedOutMessage, run.What, steps, gave, cost)
+                : MesUtility.GetMes(RunCarriedOutNothingMadeMessage, run.What, steps, cost);
         return gave.Length > 0
             ? MesUtility.GetMes(RunCutOffMessage, run.What, steps, gave, cost)
             : MesUtility.GetMes(RunCutOffNothingMadeMessage, run.What, steps, cost);
