@@ -205,22 +205,34 @@ public sealed class ArenaFeature : ServerFeature
 
     public static ArenaStanding Standing(Player player) => player.State<ArenaStanding>();
 
-    /// <summary>A player's or rival's trophies; 0 for someone the server does not know.</summary>
+    /// <summary>
+    /// A player's or rival's trophies; 0 for someone the server does not know. A player's are read from their own
+    /// record, so that only a question about a rival needs the league, which is every player's.
+    /// </summary>
     public static int TrophiesOf(Player player, string puid)
     {
         if (puid == player.Puid)
             return Standing(player).Trophy;
+        if (IsPlayer(player, puid))
+            return player.Store.Find<ArenaStanding>(puid)?.Trophy ?? 0;
         if (League(player).Find(puid) is { } rival)
             return rival.Trophy;
         return player.Store.Find<ArenaStanding>(puid)?.Trophy ?? 0;
     }
 
     /// <summary>A rival's name, or null for someone who is no rival.</summary>
-    public static string? RivalName(Player player, string puid) => League(player).Find(puid)?.Name;
+    public static string? RivalName(Player player, string puid) =>
+        IsPlayer(player, puid) ? null : League(player).Find(puid)?.Name;
 
-    /// <summary>A rival's team, for the other queries about players.</summary>
+    /// <summary>A rival's team, for the other queries about players; null for a player, who is no rival.</summary>
     public static EnemyPlayerData? DescribeRival(Player player, string puid) =>
-        League(player).Find(puid) is { } rival ? Describe(player, rival, detail: true) : null;
+        !IsPlayer(player, puid) && League(player).Find(puid) is { } rival
+            ? Describe(player, rival, detail: true)
+            : null;
+
+    /// <summary>Whether the server holds a player of this id, who then stands in the league under no rival's name.</summary>
+    private static bool IsPlayer(Player player, string puid) =>
+        puid == player.Puid || player.Store.Find<PlayerData>(puid) is not null;
 
     // The league
 

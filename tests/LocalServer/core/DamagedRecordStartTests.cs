@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using static Tarn.Qv.SharedLibrary.GetLandBattleInfoCommand;
 using Party = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.PartyDefine;
 
@@ -52,6 +53,52 @@ public sealed class DamagedRecordStartTests
         Assert.NotEmpty(server.Faults);
         Assert.All(server.Faults, fault =>
             Assert.Contains($"refused: the {kind} of \"{owner}\" in server.db cannot be read", fault)
+        );
+    }
+
+    /// <summary>
+    /// The questions about players, their names, trophies and teams, need the arena's league only for its rivals: with
+    /// the league damaged, the player and another player are still named and their trophies told, another player has
+    /// no rival's team, and only a question about a rival is refused.
+    /// </summary>
+    [Fact]
+    public void A_damaged_league_refuses_only_the_questions_about_its_rivals()
+    {
+        using var server = new TestServer(AccountFixture.MidGame) { FaultsExpected = true };
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        var rival = server
+            .Send<GetRankingResult>(new GetRankingCommand())
+            .RankingPool.First(line => line.Puid != server.Puid)
+            .Puid;
+        var (other, otherToken) = server.SignInAnother();
+        server.Host.World.WithPlayer(other, them =>
+        {
+            them.Data.Name = "Wenna Brook";
+            ArenaFeature.Standing(them).Trophy = 1234;
+            return 0;
+        });
+        var (ownName, ownTrophies) = server.With(player => (player.Data.Name, ArenaFeature.Standing(player).Trophy));
+        server.Restart(() =>
+            TurnBitIn(Path.Combine(server.Host.World.Options.DataFolder, "server.db"), "ArenaLeague", "")
+        );
+        Assert.Equal(Code.Success, server.TrySignIn());
+        server.Send<EnterGameResult>(new EnterGameCommand());
+
+        GetUserInfoCommand Ask(UserInfoType type, params string[] puids) =>
+            new() { UserPuids = [.. puids], InfoType = type };
+        Assert.Equal(
+            [ownName, "Wenna Brook"],
+            server.Send<GetUserInfoResult>(Ask(UserInfoType.Name, server.Puid, other)).InfoValues
+        );
+        Assert.Equal(
+            [ownTrophies, 1234],
+            server.Send<GetUserInfoResult>(Ask(UserInfoType.Trophy, server.Puid, other)).Values
+        );
+        Assert.Empty(server.Send<GetUserInfoResult>(Ask(UserInfoType.EnemyPlayerData, other)).EnemyPlayerDatas);
+        foreach (var type in new[] { UserInfoType.Name, UserInfoType.Trophy, UserInfoType.EnemyPlayerData })
+            Assert.Equal(Code.Error_PlayerData, server.Try(Ask(type, other, rival)));
+        Assert.All(server.Faults, fault =>
+            Assert.Contains("refused: the ArenaLeague of \"\" in server.db cannot be read", fault)
         );
     }
 
