@@ -67,6 +67,17 @@ public sealed class SettingsJourneys
     }
 
     [Fact]
+    public void A_grown_village_s_figures_read_with_their_thousands_separators() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // A hero of a village this far along would come with more than a thousand health.
+            game.Tap("RankBadge").Expect<SettingUI>().Tap("HeroPanelBtn").Expect("Chance to come");
+            Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
+            game.Tap("AccountPanelBtn").Expect("Building speed");
+            Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
+        });
+
+    [Fact]
     public void A_gift_code_works_once_and_a_reply_from_support_raises_its_dot() =>
         Journey.Play(Accounts.Starter, game =>
         {

@@ -17,10 +17,10 @@ public static partial class AbilityUtility
             max += furniture.furnitureFeaturesStore.value.GetFeaturesTotalMaxValue(furniture, npcID, feature);
         }
         var (least, most) = (MathUtility.Floor_Decimal_1(min), MathUtility.Floor_Decimal_1(max));
-        // A range that cannot vary ("5~5") reads as the one value it is.
+        // A range that cannot vary ("5~5") reads as the one value it is; each end with its thousands separators.
         return least == most
-            ? FormattableString.Invariant($"{least:0.#}")
-            : FormattableString.Invariant($"{least:0.#}~{most:0.#}");
+            ? FormattableString.Invariant($"{least:#,0.#}")
+            : FormattableString.Invariant($"{least:#,0.#}~{most:#,0.#}");
     }
 
     private static (Feat Feature, float Min, float Max) RangeOnArrival(

@@ -53,7 +53,7 @@ public sealed class AbilityAttributeUpSlot : AbilityAttributeSlot
     {
         startValue = value;
         SetBaseSlot(attribute, suffix);
-        SetShow(attribute, value.ToString(CultureInfo.InvariantCulture), suffix);
+        SetShow(attribute, MesUtility.AddComma(value), suffix);
     }
 
     public void SetBaseSlot(AbilityAttribute attribute, float value, bool needPercent)
@@ -83,7 +83,7 @@ public sealed class AbilityAttributeUpSlot : AbilityAttributeSlot
     {
         lastValue = value;
         lastString = needPercent ? "%" : "";
-        UpValue.Text = $"{value.ToString(CultureInfo.InvariantCulture)}{lastString}";
+        UpValue.Text = $"{MesUtility.AddComma(value)}{lastString}";
     }
 
     public void SetUpLabelValue(float value, bool needPercent)
@@ -91,7 +91,7 @@ public sealed class AbilityAttributeUpSlot : AbilityAttributeSlot
         lastValue = value;
         lastString = needPercent ? "%" : "";
         var tenths = Math.Round((double)value, 1);
-        UpValue.Text = $"{tenths.ToString("0.#", CultureInfo.InvariantCulture)}{lastString}";
+        UpValue.Text = $"{tenths.ToString("#,0.#", CultureInfo.InvariantCulture)}{lastString}";
     }
 
     public void SetUpLabelAction(bool active)

@@ -27,8 +27,8 @@ public sealed class AccountSettingInfoPanel : StatisticsPanel
         if (seconds > 0)
         {
             var step = $"{seconds:00}{MesUtility.GetMes(SecondsMessage)}";
-            AddRow(exploring, "roomUI_24", GoldMessage, $"{money}/{step}");
-            AddRow(exploring, "roomUI_101", ExperienceMessage, $"{experience}/{step}");
+            AddRow(exploring, "roomUI_24", GoldMessage, $"{MesUtility.AddComma(money)}/{step}");
+            AddRow(exploring, "roomUI_101", ExperienceMessage, $"{MesUtility.AddComma(experience)}/{step}");
         }
         AddRow(exploring, "roomUI_42", ExploreSpeedMessage, $"{research.AddExploreSpeed}%");
         return true;

@@ -118,7 +118,7 @@ public sealed partial class RoomUIWidgetNpcInfoSlot : IAddPropertyListener
         if (value == 0)
             return;
         // As a decimal, since 0.7f * 10 would be cut down to 6.
-        var number = (Math.Floor((decimal)value * 10) / 10).ToString("0.#", CultureInfo.InvariantCulture);
+        var number = (Math.Floor((decimal)value * 10) / 10).ToString("#,0.#", CultureInfo.InvariantCulture);
         var sprite = (uint)valueRank < SuperbRank ? $"MainUI_{(int)icon}" : $"MainUI_00{(int)icon}";
         QueuePopUp().SetInfo(sprite, value > 0 ? $"+ {number}" : $" {number}", valueRank, waiting: true);
     }
