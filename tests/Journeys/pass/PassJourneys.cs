@@ -23,6 +23,14 @@ public sealed class PassJourneys
         return step.GetAllInChildren<BattlePassUIRewardSlot>()[golden ? 0 : 1].Transform.FindDeep("Tap")!.SceneObject;
     }
 
+    /// <summary>Whether the page offers a level's free reward to be claimed, counted from 0.</summary>
+    private static bool IsOffered(int level) =>
+        BattlePassUI
+            .Inst.SceneObject.GetAllInChildren<BattlePassUIRewardStepSlot>()
+            .Where(slot => slot.SceneObject.ActiveSelf)
+            .ElementAt(level)
+            .CheckBattlePassRewardAvailable(level, false) == 1;
+
     private static int Diamonds(Player player) => player.Data.Diamond + player.Data.FreeDiamond;
 
     /// <summary>What came is seen through, and leaves nothing for the next arrival to tell of its claim.</summary>
@@ -341,6 +349,42 @@ public sealed class PassJourneys
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>();
             Assert.True(game.OnServer(Diamonds) > diamonds);
             Assert.Equal(0, game.OnServer(player => PassOn(player).BattlePassScore));
+            game.ExpectInStep();
+        });
+    }
+
+    /// <summary>
+    /// A season that closes while the game is open, the pass's page open on its levels: the page no longer offers the
+    /// levels that the server put into the season's letter, and the letter comes at once, its box marked, without
+    /// waiting for the next round of asking after letters.
+    /// </summary>
+    [Fact]
+    public void Levels_left_unclaimed_when_the_season_ends_while_the_game_is_open_come_by_letter_at_once()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(BattlePassFeature.MakeGolden)
+            .Arrange(player => PassOn(player).BattlePassScore = 450);
+        journey.Play(game =>
+        {
+            var dots = Contexts.sharedInstance.game.redDotPrompt;
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
+            game.Tap(RewardOf(0, golden: false));
+            Collect(game);
+            Assert.False(dots.NewMailPrompt.Value);
+            var end = game.OnServer(player => PassOn(player).BattlePassEndTime_Last);
+            game.Driver.Jump(new DateTime(end) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(2));
+            game.Wait(1.5f).Settle().Wait(1.5f).Settle();
+            Assert.True(!BattlePassUI.IsOpeningOrOpened || !IsOffered(1), "The ended season's level is still offered.");
+            Assert.Equal(0, dots.BattlePassPrompt.Value);
+            game.WaitUntil(() => dots.NewMailPrompt.Value, 10, "the mark of the season's letter");
+            game.DismissPopUps().Wait(1).Shot("pass-season-letter-while-open");
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
+            Assert.False(IsOffered(1), "The new season offers the old one's level.");
+            game.Escape().Wait(1);
+            game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
+            game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
+            game.Tap("The Season Pass season is over").Expect("You reached 3 levels");
             game.ExpectInStep();
         });
     }

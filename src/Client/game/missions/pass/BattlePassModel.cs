@@ -237,7 +237,12 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
                 Ui.battleMesUi.values[BattleRereshMessageType.BattlePass] = true;
         }
         SaveUtility.SetBattlePassDayQuestResetTime(pass.BattlePassEndTime_Day);
+        var heldSeasonEnd = Pass?.BattlePassEndTime_Last ?? 0;
         Game.ReplacePlayerBattlePassData(pass);
+        // A season that closed while the game was open sends its levels left unclaimed by letter as the server hears of
+        // its close: the letter is asked for now, rather than at the next round of asking after letters.
+        if (heldSeasonEnd != 0 && pass.BattlePassEndTime_Last != heldSeasonEnd)
+            GameSystem.Inst.socketController?.mailConfig?.CallUpdataMail();
         pass.BattlePassMissionDatas.ForEach(BattlePassUtility.RefreshBattlePassMissionStatus);
         RefreshBattlePassSupportValue();
         RedDotPromptManager.CheckAllBattlePassPrompt();
