@@ -47,6 +47,63 @@ public sealed class MarchOutcomeJourneys
         });
     }
 
+    /// <summary>
+    /// The top bar, which held the fight's gold and trophies back while the offer to watch stood, shows what the server
+    /// counted once the battle is watched to its end, and at the next entry where the game closed under the offer.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_top_bar_shows_the_counted_fight_once_it_is_watched_or_the_game_closed_under_its_offer(bool closed)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        const string offer = "Your team has reached its target and fought. Watch the battle?";
+        void ToTheOffer(Game game)
+        {
+            var (_, _, arrival) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+            game.Driver.Jump(arrival.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+            Assert.True(game.Driver.RunUntil(() => AlertUI.IsShowing(offer), 30), "no offer to watch");
+            Assert.True(LobbyUI.IsHoldingAmounts);
+        }
+        if (!closed)
+        {
+            journey.Play(game =>
+            {
+                ToTheOffer(game);
+                var counted = Counted(game);
+                game.Wait(1).Tap("Watch");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
+                game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+                game.Tap("Tap anywhere to go on");
+                game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+                game.Settle().Wait(2);
+                Assert.False(LobbyUI.IsHoldingAmounts);
+                Assert.Equal(counted, TopBar());
+                game.ExpectInStep();
+            });
+            return;
+        }
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                ToTheOffer(game);
+                game.Wait(1);
+                System.Diagnostics.Process.GetCurrentProcess().Kill();
+            },
+            TimeSpan.FromMinutes(3)
+        );
+        Assert.True(killed, "The launch lived through the offer.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            game.AwaitArrivalWord("Your team's fight counted before the game closed.").Tap("Confirm").DismissPopUps();
+            game.Settle().Wait(1);
+            Assert.False(LobbyUI.IsHoldingAmounts);
+            Assert.Equal(Counted(game), TopBar());
+            game.ExpectInStep();
+        });
+    }
+
     /// <summary>The gold and the trophies that the server holds, as the top bar writes them.</summary>
     private static (string Gold, int Trophies) Counted(Game game) =>
         game.OnServer(player =>
