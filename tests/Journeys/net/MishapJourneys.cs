@@ -35,6 +35,8 @@ public sealed class MishapJourneys
             // A wait that has grown long says what it waits for; a refusal has none.
             if (then != "refused")
                 game.Expect("Connecting…");
+            // The alert's crest rises above its frame over the upgrade's figures: none shows half beside it.
+            LayoutSteps.ExpectNoWordCutByWindows("the alert");
             game.Shot($"mishap-then-{then}");
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>();
         });

@@ -584,6 +584,36 @@ public sealed class HubJourneys
             Assert.False(game.Shows("The Endless Road is open"), "the news beside Battle over a story's window");
         });
 
+    /// <summary>
+    /// A message box with no title wears a round crest that rises above its frame, over the top row of the window
+    /// beneath: a word there stands aside whole, and none shows half under the crest's rim, where a box round the
+    /// crest would hold it whole.
+    /// </summary>
+    [Fact]
+    public void No_word_of_a_window_shows_cut_beside_a_message_boxs_crest() => Journey.Play(Accounts.MidGame, game =>
+        {
+            void UnderAMessage(string window, string? picture = null)
+            {
+                game.Wait(0.6f);
+                Alert.Show("The server did not answer. Check your connection, then try again.");
+                game.Expect<AlertUI>().Wait(0.6f);
+                var cut = LayoutSteps.WordsCutByWindows();
+                Assert.True(cut.Count == 0, $"beside a message over {window}: {string.Join(", ", cut)}");
+                if (picture is not null)
+                    game.Shot(picture);
+                game.Tap("Confirm").ExpectNo<AlertUI>();
+            }
+            game.TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            UnderAMessage("the Tavern's upgrade", "message-over-an-upgrade");
+            game.Escape().ExpectNo<FurnitureLevelUpUI>();
+            foreach (var (button, screen) in VillageButtons)
+            {
+                game.Tap(button).WaitUntil(() => Game.OpenScreens.Exists(screen.IsInstanceOfType), what: screen.Name);
+                UnderAMessage(screen.Name);
+                game.DismissPopUps();
+            }
+        });
+
     private static Sprite Largest(SceneObject item) =>
         item.GetAllInChildren<Sprite>().MaxBy(sprite => sprite.Size.X * sprite.Size.Y)!;
 }

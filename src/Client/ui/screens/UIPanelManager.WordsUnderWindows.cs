@@ -49,7 +49,7 @@ public sealed partial class UIPanelManager
     /// What each window hides, with the screen that it belongs to; for a window shown inside a screen's own, also that
     /// window, whose own words it does not cover.
     /// </summary>
-    private readonly List<(IUi Owner, Transform? Inner, Rect Box)> _windowCovers = [];
+    private readonly List<(IUi Owner, Transform? Inner, FocusOutline.Shape Shape)> _windowCovers = [];
     private readonly List<Label> _words = [];
 
     /// <summary>The words hidden here, and only those are shown again: a screen may hide a word of its own.</summary>
@@ -120,7 +120,7 @@ public sealed partial class UIPanelManager
     {
         foreach (var (owner, inner, cover) in _windowCovers)
         {
-            if (inner is null && Over(owner, screen) && Holds(cover, box))
+            if (inner is null && Over(owner, screen) && cover.Holds(box))
                 return true;
         }
         return false;
@@ -239,7 +239,7 @@ public sealed partial class UIPanelManager
         {
             if (inner is null ? !Over(owner, screen) : owner != screen || word.IsChildOf(inner))
                 continue;
-            if (Holds(cover, letters))
+            if (cover.Holds(letters))
                 return false;
             crossed |= cover.Overlaps(letters);
         }
@@ -259,9 +259,6 @@ public sealed partial class UIPanelManager
         var (above, below) = (window.uiPanel, screen.uiPanel);
         return (above.SortingOrder, above.Depth).CompareTo((below.SortingOrder, below.Depth)) > 0;
     }
-
-    private static bool Holds(Rect outer, Rect inner) =>
-        outer.XMin <= inner.XMin && outer.YMin <= inner.YMin && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     /// <summary>
     /// The boxes of the frames, titles and close buttons of the windows that are shown, and of the tips' bubbles: those
@@ -320,8 +317,9 @@ public sealed partial class UIPanelManager
 
     private void AddCover(IUi ui, Transform? inner, Transform? part)
     {
+        // A part hides what it draws: a crest or a close button is round, and a word in a corner of its box shows.
         if (part?.SceneObject is { ActiveInHierarchy: true } shown && shown.Get<Widget>() is { Enabled: true } cover)
-            _windowCovers.Add((ui, inner, cover.ToWorld(cover.LocalRect)));
+            _windowCovers.Add((ui, inner, FocusOutline.Covering(cover)));
     }
 
     /// <summary>The bubble of a tip: the screen's root or one step in holds it.</summary>

@@ -88,7 +88,7 @@ public static class LayoutSteps
     public static List<string> WordsCutByWindows()
     {
         var screens = Game.OpenScreens;
-        var covers = new List<(IUi Owner, Transform? Inner, Rect Box)>();
+        var covers = new List<(IUi Owner, Transform? Inner, FocusOutline.Shape Shape)>();
         foreach (var screen in screens)
         {
             if (screen is LobbyUI or RoomUI)
@@ -168,9 +168,9 @@ public static class LayoutSteps
                         ? DrawnOver(cover.Owner, screen)
                         : cover.Owner == screen && !part.IsChildOf(cover.Inner)
                 )
-                .Select(cover => cover.Box)
+                .Select(cover => cover.Shape)
                 .ToList();
-            return over.Any(cover => cover.Overlaps(ink)) && !over.Any(cover => Holds(cover, ink));
+            return over.Any(cover => cover.Overlaps(ink)) && !over.Any(cover => cover.Holds(ink));
         }
 
         void AddCovers(IUi screen, Transform? inner, Transform window)
@@ -181,8 +181,10 @@ public static class LayoutSteps
 
         void AddCover(IUi screen, Transform? inner, Transform? part)
         {
+            // What a part hides is what it draws: a crest or a close button is round, and a word in the corner of its
+            // box shows beside it.
             if (part?.SceneObject.Get<Widget>() is { IsVisible: true } cover)
-                covers.Add((screen, inner, Box(cover.WorldCorners)));
+                covers.Add((screen, inner, FocusOutline.Covering(cover)));
         }
     }
 
@@ -237,9 +239,6 @@ public static class LayoutSteps
     }
 
     private const float LineRoom = 0.2f;
-
-    private static bool Holds(Rect outer, Rect inner) =>
-        outer.XMin <= inner.XMin && outer.YMin <= inner.YMin && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     private static Rect Box(Vector3[] corners) =>
         Rect.FromMinMax(

@@ -11,7 +11,59 @@ namespace Tarnhollow;
 public static class FocusOutline
 {
     /// <summary>A box with rounded corners, in the overlay's units; a radius of half the box's side is a circle.</summary>
-    public readonly record struct Shape(Rect Box, float Radius);
+    public readonly record struct Shape(Rect Box, float Radius)
+    {
+        /// <summary>Whether the shape covers some of the rectangle.</summary>
+        public bool Overlaps(Rect other)
+        {
+            if (!Box.Overlaps(other))
+                return false;
+            var core = Core;
+            var dx = MathF.Max(0, MathF.Max(core.XMin - other.XMax, other.XMin - core.XMax));
+            var dy = MathF.Max(0, MathF.Max(core.YMin - other.YMax, other.YMin - core.YMax));
+            return dx * dx + dy * dy < Radius * Radius;
+        }
+
+        /// <summary>Whether the shape covers the whole rectangle: each of its corners lies inside, round ones too.</summary>
+        public bool Holds(Rect other) =>
+            Inside(other.XMin, other.YMin)
+            && Inside(other.XMax, other.YMin)
+            && Inside(other.XMin, other.YMax)
+            && Inside(other.XMax, other.YMax);
+
+        /// <summary>The box less its rounding: the shape is every point no further from this than the radius.</summary>
+        private Rect Core
+        {
+            get
+            {
+                var radius = MathF.Min(Radius, MathF.Min(Box.Width, Box.Height) / 2);
+                return Rect.FromMinMax(Box.XMin + radius, Box.YMin + radius, Box.XMax - radius, Box.YMax - radius);
+            }
+        }
+
+        private bool Inside(float x, float y)
+        {
+            var core = Core;
+            var dx = MathF.Max(0, MathF.Max(core.XMin - x, x - core.XMax));
+            var dy = MathF.Max(0, MathF.Max(core.YMin - y, y - core.YMax));
+            var radius = MathF.Min(Radius, MathF.Min(Box.Width, Box.Height) / 2);
+            return dx * dx + dy * dy <= radius * radius;
+        }
+    }
+
+    /// <summary>
+    /// The shape that a widget hides of what lies beneath it, in the interface's space: its picture's solid part, a
+    /// medallion's or a knob's circle, or its whole box where it draws no picture of its own.
+    /// </summary>
+    public static Shape Covering(Widget widget)
+    {
+        var box = widget.ToWorld(widget.LocalRect);
+        return widget is Sprite { Picture: not null }
+            ? Of(widget.SceneObject, box, static (part, local) =>
+                part.SceneObject.Get<Widget>() is { } drawn ? drawn.ToWorld(local) : local
+            )
+            : new Shape(box, 0);
+    }
 
     /// <summary>The rounding given to what has no picture of its own to read, such as a building of the village.</summary>
     public const float PlainRadius = 10;
