@@ -144,6 +144,45 @@ public sealed class LessonRestartJourneys
         });
     }
 
+    /// <summary>
+    /// The horn sounded and the game closed before its answer came: the soldier was called and the stamina spent, so the
+    /// arrival says so, and the lesson goes on with his walk rather than ask for the horn, and a second stamina, again.
+    /// </summary>
+    [Fact]
+    public void A_horn_sounded_just_before_the_game_closed_is_told_and_not_asked_for_again()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Server.Commands.Answered += (command, _) =>
+                {
+                    if (command is SpawnMultiNpcCommand)
+                        Process.GetCurrentProcess().Kill();
+                };
+                game.PayForTheTavern().FinishTheTavernAndSummonAHero().ReadTalk("Heroes lead");
+                game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").TapMarker(RoomMarker.Spawn).Settle().Wait(5);
+            },
+            TimeSpan.FromMinutes(4)
+        );
+        Assert.True(killed, "The launch lived through the horn.");
+        var stamina = 0;
+        journey.Play(game =>
+        {
+            stamina = game.OnServer(player => (int)Purse.ActionPoints(player).GetValue(player.Now.Ticks));
+            game.Expect("call of a soldier went through before the game closed: it cost Stamina × 1").Tap("Confirm");
+            // The soldier walks the road, or has reached the castle, and the Herald goes on from there.
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the talk of the road").ExpectNo("Heroes lead");
+            game.ReadTalk("walks the road", "reach the castle and join your heroes", "sent off in Heroes");
+            Assert.False(Tutorial.CheckExecutingTutorial(Step.FocusSpawnNpcButton1), "The horn was asked for again.");
+            Assert.Equal(
+                stamina,
+                game.Settle().OnServer(player => (int)Purse.ActionPoints(player).GetValue(player.Now.Ticks))
+            );
+        });
+        Assert.Equal(23, stamina);
+    }
+
     [Fact]
     public void A_kill_before_the_layout_with_the_banner_is_saved_leaves_the_lesson_at_the_banner()
     {

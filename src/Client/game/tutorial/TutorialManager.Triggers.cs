@@ -49,8 +49,9 @@ public sealed partial class TutorialManager
 
     /// <summary>
     /// What the main chain has the warden do that the server keeps, and that its lesson cannot have done twice: the War
-    /// Banner placed, the Tavern's work paid for, the Golden Summons' free call drawn, the chapter's reward claimed. Each
-    /// with the steps of its lesson up to the doing, the place that the chain saves after it, and whether it is done.
+    /// Banner placed, the Tavern's work paid for, the Golden Summons' free call drawn, the horn's soldier called, the
+    /// chapter's reward claimed. Each with the steps of its lesson up to the doing, the place that the chain saves after
+    /// it, and whether it is done.
     /// </summary>
     private static readonly (
         TutorialStep First,
@@ -63,6 +64,11 @@ public sealed partial class TutorialManager
         (ShowTalkMessage1, FocusFurnitureLevelUpButton, FocusFurnitureShowTalkMessage1, IsWorkedOn(Tavern)),
         (Gacha_ShowHeadTalkMessage1, Gacha_FocusHighGachaOnceButton, Gacha_FocusCloseGachaUIButton, () =>
             !GachaUtility.IsFree(GaChaCommand.GaChaType.AdvancedGacha_Once)
+        ),
+        // The newcomer's roster holds legends alone until the horn calls a soldier; the wait after it ends at once
+        // where he has walked past the buildings already.
+        (SummonLegend_ShowHeadTalkMessage1, FocusSpawnNpcButton1, FocusSpawnNpcButton1, () =>
+            NpcUtility.GetAllSoldierNpcEntities(includeQueue: false).Count > 0
         ),
         (ShowHeadTalkMessage1, WaitMissionGetRewardEffect, ShowUnlockFunctionUIMissionButton, () =>
             MissionUtility.CheckSectionMissionComplete(LessonSection)
@@ -81,7 +87,8 @@ public sealed partial class TutorialManager
     /// The main chain, idle at or before a step that the server keeps once done while it is done already, goes on from
     /// the place saved after it, as it would have had the game not closed between the server's carrying it out and the
     /// save of that place: its lesson would point at a banner no longer in stock, an upgrade paid for, a free call spent
-    /// over the paid one, or the next chapter's claim, grey, which nothing gets past. True when it moved.
+    /// over the paid one, the horn for a second soldier and a second stamina, or the next chapter's claim, grey, which
+    /// nothing gets past. True when it moved.
     /// </summary>
     public bool GoPastWhatIsDoneAlready()
     {

@@ -94,6 +94,8 @@ public static class HomeArrival
         TutorialStep.FocusFurnitureSpeedUpOrCompleteButton,
         TutorialStep.Gacha_ShowHeadTalkMessage1,
         TutorialStep.SummonLegend_ShowHeadTalkMessage1,
+        // Only a horn sounded before the game closed, and the place after it saved at the arrival, leads here.
+        TutorialStep.WaitNpcUseFurniture,
         TutorialStep.WaitNpcSummon,
         TutorialStep.ShowHeadTalkMessage1,
         // Back on the war map from watching the first monster's fight, whose result had no hub to point at.
