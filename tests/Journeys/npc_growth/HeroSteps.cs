@@ -12,14 +12,35 @@ internal static class HeroSteps
     private const float SecondsToTheShow = 5;
 
     /// <summary>A warden who holds a legend's tokens, with that legend at the stars given when there are any.</summary>
-    public static Journey ReadyToRise(string account, int token, int legend, int? stars = null) =>
+    public static Journey ReadyToRise(
+        string account,
+        int token,
+        int legend,
+        int? stars = null,
+        bool starsForTheNextQuality = false
+    ) =>
         Journey
             .Start(account)
             .Arrange(player =>
             {
                 player.Grant(Kind.Item, token, Tokens);
-                if (stars is { } count)
-                    Roster.Of(player).Npcs.Single(npc => npc.Id == legend).NpcStar = count;
+                if (stars is not { } count)
+                    return;
+                // No hero holds more stars than his quality allows: his page would show a count past its row of
+                // stars. A journey that rises twice in a row may give at once the stars of the second rise.
+                var hero = Roster.Of(player).Npcs.Single(npc => npc.Id == legend);
+                var quality = (NpcEnum.NpcQuality)hero.Row(player.Tables).Quality;
+                var most = GrowthRules.MaxStar(
+                    player.Tables,
+                    starsForTheNextQuality ? GrowthRules.NextQuality(quality) : quality
+                );
+                if (count > most)
+                    throw new ArgumentOutOfRangeException(
+                        nameof(stars),
+                        count,
+                        $"The quality allows {most} stars at most."
+                    );
+                hero.NpcStar = count;
             });
 
     /// <summary>Opens a hero's page with its growth buttons, as the roster does.</summary>

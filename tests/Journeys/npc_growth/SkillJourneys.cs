@@ -29,7 +29,13 @@ public sealed class SkillJourneys
     [Fact]
     public void A_second_quality_step_reveals_a_new_talent_where_the_lock_was()
     {
-        using var journey = HeroSteps.ReadyToRise(Accounts.MidGame, BramsToken, GreenBram, stars: 11);
+        using var journey = HeroSteps.ReadyToRise(
+            Accounts.MidGame,
+            BramsToken,
+            GreenBram,
+            stars: 11,
+            starsForTheNextQuality: true
+        );
         journey.Play(game =>
         {
             var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();

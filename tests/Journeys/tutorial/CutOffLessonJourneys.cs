@@ -204,7 +204,7 @@ public sealed class CutOffLessonJourneys
     [Fact]
     public void The_first_rise_in_quality_killed_on_its_pointer_points_at_the_new_skill_when_the_hero_opens_again()
     {
-        using var journey = HeroSteps.ReadyToRise(Accounts.Starter, token: 1001, Bram, stars: 5);
+        using var journey = HeroSteps.ReadyToRise(Accounts.Starter, token: 1001, Bram, stars: 3);
         var killed = journey.PlayUntilKilled(
             game =>
             {

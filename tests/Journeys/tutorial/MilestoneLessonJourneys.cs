@@ -20,7 +20,7 @@ public sealed class MilestoneLessonJourneys
     [Fact]
     public void The_first_hero_s_first_rise_in_quality_shows_the_skill_it_brings_once()
     {
-        using var journey = HeroSteps.ReadyToRise(Accounts.Starter, BramsToken, Bram, stars: 5);
+        using var journey = HeroSteps.ReadyToRise(Accounts.Starter, BramsToken, Bram, stars: 3);
         journey.Play(game =>
         {
             // The show asks for a tap only once a tap can end it.
