@@ -104,6 +104,36 @@ public sealed class MarchOutcomeJourneys
         });
     }
 
+    /// <summary>
+    /// The war's season that closes while the game is open sends the rank's prize by letter as the server closes it: the
+    /// letter is asked for as the game hears of the new season, and its box is marked, without waiting for the next round
+    /// of asking after letters.
+    /// </summary>
+    [Fact]
+    public void The_war_seasons_prize_that_comes_while_the_game_is_open_marks_the_letter_box_at_once()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => LandBattleFeature.Standing(player).LandTrophy = 120);
+        journey.Play(game =>
+        {
+            var dots = State.redDotPrompt;
+            game.Wait(2);
+            Assert.False(dots.NewMailPrompt.Value);
+            var end = game.OnServer(player => player.State<SeasonMark>().EndsAt);
+            Assert.NotEqual(0, end);
+            game.Driver.Jump(new DateTime(end) - ServerTime.Inst.DateTime + TimeSpan.FromMinutes(1));
+            game.WaitUntil(
+                () => game.OnServer(player => player.State<Mailbox>().Letters.Count) > 0,
+                60,
+                "the season's letter on the server"
+            );
+            game.WaitUntil(() => dots.NewMailPrompt.Value, 30, "the mark of the season's letter");
+            game.DismissPopUps().TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
+            game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10).Expect("Your rank's reward");
+        });
+    }
+
     /// <summary>The gold and the trophies that the server holds, as the top bar writes them.</summary>
     private static (string Gold, int Trophies) Counted(Game game) =>
         game.OnServer(player =>

@@ -257,8 +257,17 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         Game.ReplaceLandBattleCloudExplore(0, flags.CloudFlag, flags.CloudExploreIndex, flags.CloudExploreEndTime);
     }
 
+    /// <summary>The end of the war's season that the game last heard of, in this run.</summary>
+    private static long _heardSeasonEnd;
+
     private static void ShowSeasonEnd(long endTime)
     {
+        // A season that closed while the game was open sends its prizes by letter as the server closes it: the letters
+        // are asked for now, rather than at the next round of asking after letters.
+        if (endTime != 0 && _heardSeasonEnd != 0 && endTime != _heardSeasonEnd)
+            GameSystem.Inst.socketController?.mailConfig?.CallUpdataMail();
+        if (endTime != 0)
+            _heardSeasonEnd = endTime;
         Game.playerLandBattleDataBaseEntity?.ReplaceMissionCompleteTime(new DateTime(endTime));
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.UpdateLandBattleRemainEndTimeCounter();
