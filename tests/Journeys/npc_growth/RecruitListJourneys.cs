@@ -86,6 +86,10 @@ public sealed class RecruitListJourneys
                 game.Shot("recruit-list-chosen");
                 // What they leave behind is shown first, with nothing over it; the word that they have gone follows.
                 game.Tap("Send chosen away").Expect<ShowRewardUI>().Wait(0.2f).Shot("recruit-list-sent-away-pay");
+                // Those who went no longer look chosen, behind the pay and after it, and the buttons for the chosen
+                // wait for a new choice.
+                Assert.Empty(RecruitListUI.Inst.Selection);
+                Assert.Empty(LookChosen());
                 var pay = ShowRewardUI
                     .Inst.itemSlots.Select(slot => slot.SceneObject.GetInChildren<Widget>()!)
                     .ToList();
@@ -95,10 +99,20 @@ public sealed class RecruitListJourneys
                     .ExpectNo<ShowRewardUI>()
                     .Expect("The soldiers go on their way.")
                     .Shot("recruit-list-sent-away");
+                Assert.Empty(LookChosen());
+                Assert.Equal($"{Arrivals.Length - 2}", Label("npcRecruitStackAmountLabel"));
                 Assert.True(game.OnServer(player => player.Data.Money) > money);
                 game.WaitUntil(() => Panel.ShowNpcEntities.Count == Arrivals.Length - 2, 5);
                 Assert.DoesNotContain(Cards(), card => leavingGuids.Contains(card.Guid));
                 Assert.Empty(RecruitListUI.Inst.Selection);
+                Assert.Empty(LookChosen());
+
+                // One chosen and taken on leaves none looking chosen, the rest as they were.
+                var taken = Cards()[0];
+                game.Tap(Choose(taken)).Tap("Take on chosen");
+                Assert.Empty(LookChosen());
+                game.WaitUntil(() => Panel.ShowNpcEntities.Count == Arrivals.Length - 3, 5);
+                Assert.Empty(LookChosen());
 
                 var staying = Panel.ShowNpcEntities.ConvertAll(shown => shown.guid.value);
                 game.Tap("Take on all");
@@ -125,6 +139,17 @@ public sealed class RecruitListJourneys
                 .GetRecruitListUISlotArray()
                 .Where(card => card.SceneObject.ActiveInHierarchy && card.Guid != 0)
                 .OrderBy(card => Panel.ShowNpcEntities.FindIndex(shown => shown.guid.value == card.Guid)),
+        ];
+
+    /// <summary>The soldiers whose cards show them chosen.</summary>
+    private static List<string> LookChosen() =>
+        [
+            .. Panel
+                .GetRecruitListUISlotArray()
+                .Where(card =>
+                    card.SceneObject.ActiveInHierarchy && card.Transform.Find("Chosen")!.SceneObject.ActiveSelf
+                )
+                .Select(card => Game.LabelIn(card.SceneObject, "npcNameLabel")),
         ];
 
     // A tap on the figure chooses the soldier.

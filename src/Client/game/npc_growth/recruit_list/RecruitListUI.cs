@@ -120,6 +120,12 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
     {
         _recruitListUIListPanel.RecheckSlotDatas(out var create, out var pool);
         (SetToCreateNpcSkeletonObjStack, SetToPool) = (create, pool);
+        ShowCounts();
+    }
+
+    /// <summary>The heroes taken on against the most, and the soldiers still waiting, as they stand now.</summary>
+    private void ShowCounts()
+    {
         var recruited = NpcUtility.GetAllNpcEntities().Count(npc => npc.isFormalNpc);
         _npcListAmountLabel.Text = MesUtility.HeldOfNeeded(recruited, PlayerUtility.GetAccountData_NpcMax());
         var waiting = NpcUtility.GetPrepareRecruitNpcList().Count;
@@ -171,6 +177,8 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
         {
             foreach (var npc in npcs.Where(npc => npc.IsEnabled() && npc.hasGuid))
                 _recruitListUIListPanel.ShowNpcEntityPlayAnimation(npc.guid.value, AnimationAction.sad);
+            // Those who went are no longer to choose: their cards stay a moment for their farewell, but not chosen.
+            ClearSelection();
             AfterRecruitNpcs();
             // The word that they have gone would cover what they left behind: it follows that window.
             ExileAftermath.ShowPay(rewards, () => Toast.Show(MesUtility.GetMes(SentAwayMessage), ToastSeconds));
@@ -191,6 +199,7 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
 
     private void AfterRecruitNpcs()
     {
+        ShowCounts();
         _maskPanel.SetActive(true);
         ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.PlayAnimation,
