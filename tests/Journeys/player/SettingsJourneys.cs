@@ -71,7 +71,7 @@ public sealed class SettingsJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             // A hero of a village this far along would come with more than a thousand health.
-            game.Tap("RankBadge").Expect<SettingUI>().Tap("HeroPanelBtn").Expect("Chance to come");
+            game.Tap("RankBadge").Expect<SettingUI>().Tap("HeroPanelBtn").Expect("Chance to come").Shot("settings-heroes-grown");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
             game.Tap("AccountPanelBtn").Expect("Building speed");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
