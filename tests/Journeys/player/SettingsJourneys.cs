@@ -75,6 +75,8 @@ public sealed class SettingsJourneys
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
             game.Tap("AccountPanelBtn").Expect("Building speed");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
+            game.Tap("LevelUpPanelBtn").Expect("Next level");
+            Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
         });
 
     [Fact]
