@@ -119,6 +119,22 @@ public sealed class BackpackJourneys
             game.Expect("Sell").Tap("Equipment").Expect("4 / 999").Expect("Lock").Shot("backpack-equipment");
         });
 
+    [Fact]
+    public void A_stack_of_thousands_reads_with_its_separators()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Cheat($"AddItem {TravelBread} 7635")
+            .Cheat($"AddMaterial {Wood} 2523");
+        journey.Play(game =>
+        {
+            game.Tap("Backpack").Expect<BackpackUI>().Wait(0.5f).Shot("backpack-thousands");
+            Assert.Empty(Tools.LayoutSteps.NumbersWithoutSeparators());
+            game.Tap("Materials").Expect("3 / 999").Wait(0.5f);
+            Assert.Empty(Tools.LayoutSteps.NumbersWithoutSeparators());
+        });
+    }
+
     /// <summary>
     /// The room bought in a part of the backpack is counted on the server, so that a relaunch quotes the later price that
     /// the server charges rather than the first one's again. The rows here let the items' part grow, and price the first

@@ -105,7 +105,7 @@ public sealed class ExchangeSlot : APageWrapView
     {
         if (FinishMaterialSlot is null || exchangeData?.FinishedData is not { } result)
             return;
-        FinishMaterialSlot.SetItemWithNoEntity(result, false);
+        FinishMaterialSlot.SetItemWithNoEntity(result);
     }
 
     private void ShowTimes()

@@ -61,7 +61,7 @@ public class ItemChooseSlot : APageWrapView
         }
         var entity = ItemEntity!;
         ItemSceneObject.SetActive(true);
-        ItemAmount?.Text = $"{(entity.hasAmount ? entity.amount.value : 1)}";
+        ItemAmount?.Text = MesUtility.AddComma(entity.hasAmount ? entity.amount.value : 1);
         var hasLevel = entity is { isEquipment: true, hasLevel: true };
         levelBackground?.SetActive(hasLevel);
         if (hasLevel)
