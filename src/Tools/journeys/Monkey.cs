@@ -98,6 +98,40 @@ public static class Monkey
         "AutoSet",
     ];
 
+    /// <summary>
+    /// The chance in a hundred, for an action in the village, that the monkey sets out to make its team stronger, and what
+    /// each battle lost in a row adds to it, up to the most: a player who keeps losing is told so by the result, and turns
+    /// to the heroes rather than fight the same stage again and again.
+    /// </summary>
+    private const int GrowPercent = 2;
+
+    private const int GrowPercentPerLoss = 6;
+
+    private const int MostGrowPercent = 30;
+
+    /// <summary>How many actions a turn at growing lasts, long enough to open a hero and train, raise or revive him.</summary>
+    private const int GrowActions = 30;
+
+    /// <summary>
+    /// Where a player goes to make the team stronger: the heroes' list, with their pages, the training that sends a hero
+    /// out again at the warden's level, the stars and the quality, and the revival of the fallen; and the horn at the gate,
+    /// which calls new soldiers, and the call that keeps them once their walk is done.
+    /// </summary>
+    private static readonly string[] Growth =
+    [
+        "Heroes",
+        "Train",
+        "Train again",
+        "Stars",
+        "Quality",
+        "Raise",
+        "Revive",
+        "OK",
+        "Confirm",
+        "Keep",
+        "Call",
+    ];
+
     /// <summary>The two ways out of a battle before it has played out.</summary>
     private static readonly string[] WaysOut = ["Skip", "Retreat"];
 
@@ -144,6 +178,9 @@ public static class Monkey
     private static int _errandLeft;
     private static string? _errandInto;
 
+    /// <summary>Actions left of the turn at growing the team.</summary>
+    private static int _growLeft;
+
     /// <summary>Actions left before the monkey leaves the battle it is in; below 0 when it lets it play out.</summary>
     private static int _leavingIn = -1;
 
@@ -185,6 +222,7 @@ public static class Monkey
         _reach = new();
         _errandLeft = 0;
         _errandInto = null;
+        _growLeft = 0;
         (_inBattle, _leavingIn) = (false, -1);
         var startedBefore = _startedBefore = game.Succeeded.Count;
         var outside = 0;
@@ -354,12 +392,28 @@ public static class Monkey
     /// <summary>Plays the battle that is up to its end and taps its result and the talks that follow it away.</summary>
     private static void PlayOut(Game game, Random random)
     {
+        var weighed = false;
         for (var round = 0; round < LongestBattle && SceneManager.NowSceneName == SceneManager.BattleScene; round++)
         {
             if (game.Settle().IsOpen<AlertUI>())
                 TapControl(game, random, within: AlertUI.Inst);
             else if (Array.Find(GoOn, game.CanTap) is { } goOn)
+            {
+                // A loss's result offers ways to grow stronger; the more lost in a row, the likelier one is taken.
+                if (!weighed && WaysToGrowStronger().ToList() is { Count: > 0 } ways)
+                {
+                    weighed = true;
+                    if (random.Next(100) < 2 * GrowChance(game))
+                    {
+                        Remember("take the loss's way to grow stronger");
+                        _growLeft = GrowActions;
+                        _errandLeft = 0;
+                        TapAt(game, ways[random.Next(ways.Count)]);
+                        continue;
+                    }
+                }
                 game.Tap(goOn);
+            }
             else if (IsTutorialWaiting(game))
                 TapControl(game, random);
             else if (Array.Exists(GoOn, game.Shows))
@@ -377,6 +431,19 @@ public static class Monkey
             if (!IsTutorialWaiting(game.Wait(1)))
                 break;
             TapControl(game, random);
+        }
+    }
+
+    /// <summary>Where a tap reaches the suggestions that a lost battle's result makes: research, the war room, the heroes.</summary>
+    private static IEnumerable<Vector2> WaysToGrowStronger()
+    {
+        foreach (var lost in SceneObject.FindAllOfType<BattleLoseSubUI>())
+        {
+            if (!lost.SceneObject.ActiveInHierarchy)
+                continue;
+            foreach (var way in new[] { lost.TechnologhyUiBtn, lost.SkillResearchBtn, lost.NpcListUiBtn })
+                if (Finder.ReachInView(way.SceneObject) is { } point)
+                    yield return point;
         }
     }
 
@@ -454,12 +521,20 @@ public static class Monkey
             _leavingIn = -1;
             return;
         }
-        if (_errandLeft > 0)
+        if (_growLeft > 0)
+        {
+            _growLeft--;
+            if (random.Next(100) < OnwardsPercent && GrowOnwards(game, random))
+                return;
+        }
+        else if (_errandLeft > 0)
         {
             _errandLeft--;
             if (random.Next(100) < OnwardsPercent && GoOnwards(game, random))
                 return;
         }
+        else if (IsInVillage() && random.Next(100) < GrowChance(game) && SetOutToGrow(game, random))
+            return;
         else if (IsInVillage() && random.Next(100) < ErrandPercent && SetOut(game, random))
             return;
         var roll = random.Next(100);
@@ -520,6 +595,86 @@ public static class Monkey
         _errandInto = into;
         TapAt(game, Finder.Reach(way)!.Value);
         return true;
+    }
+
+    /// <summary>The chance in a hundred that the monkey turns to its heroes now: the more battles lost in a row, the likelier.</summary>
+    public static int GrowChance(Game game) =>
+        Math.Min(GrowPercent + GrowPercentPerLoss * LostInARow(game), MostGrowPercent);
+
+    /// <summary>How many of the last stage battles played it lost, one after another, as their results told it.</summary>
+    public static int LostInARow(Game game)
+    {
+        var ends = game.Succeeded.OfType<BattleEndCommand>().ToList();
+        var lost = 0;
+        for (var end = ends.Count - 1; end >= 0 && !ends[end].IsWin; end--)
+            lost++;
+        return lost;
+    }
+
+    /// <summary>
+    /// Goes to the heroes, or to the horn at the gate, closing what covers the hub first, and leans towards what makes
+    /// the team stronger for the actions that follow; false where neither way is in reach.
+    /// </summary>
+    public static bool SetOutToGrow(Game game, Random random)
+    {
+        if (game.IsOpen<NpcBagUI>() || game.IsOpen<RecruitUI>())
+        {
+            Remember("set about growing the team on the heroes' screens");
+            _growLeft = GrowActions;
+            _errandLeft = 0;
+            return GrowOnwards(game, random);
+        }
+        for (var closed = 0; Finder.Reach("Heroes") is null; closed++)
+        {
+            if (closed == MostScreensClosedToSetOut || !Game.OpenScreens.Exists(Game.IsPopUp) || game.IsOpen<AlertUI>())
+                return false;
+            Remember("escape to grow the team");
+            game.Escape().Settle();
+            if (!IsInVillage())
+                return false;
+        }
+        var horn = random.Next(3) == 0 ? HornAtTheGate() : null;
+        Remember($"set out to grow the team by {(horn is null ? "Heroes" : "the horn at the gate")}");
+        _growLeft = GrowActions;
+        _errandLeft = 0;
+        TapAt(game, horn ?? Finder.Reach("Heroes")!.Value);
+        return true;
+    }
+
+    /// <summary>
+    /// Taps something that makes the team stronger: a word of the heroes' screens, a hero of the list, or the horn that
+    /// calls soldiers at the gate while it may be blown.
+    /// </summary>
+    private static bool GrowOnwards(Game game, Random random)
+    {
+        var points = new List<Vector2>();
+        foreach (var word in Growth)
+            if (Finder.Reach(word) is { } point)
+                points.Add(point);
+        foreach (var slot in SceneObject.FindAllOfType<NpcBagNpcSlot>())
+            if (slot.SceneObject.ActiveInHierarchy && Finder.ReachInView(slot.SceneObject) is { } point)
+                points.Add(point);
+        if (HornAtTheGate() is { } horn)
+            points.Add(horn);
+        if (points.Count == 0)
+            return false;
+        TapAt(game, points[random.Next(points.Count)]);
+        return true;
+    }
+
+    /// <summary>Where a tap reaches the horn at the gate, while it may call a soldier and the village is bare.</summary>
+    private static Vector2? HornAtTheGate()
+    {
+        if (!IsInVillage() || Game.OpenScreens.Exists(Game.IsPopUp) || !Contexts.sharedInstance.game.canSpawnNpc.value)
+            return null;
+        if (RoomMarker.Spawn.Find(RoomUtility.HomeFloor) is not { hasRoomUIWidget: true } gate)
+            return null;
+        var widget = gate.roomUIWidget.value.CacheSceneObject;
+        return widget
+            .GetAllInChildren<BoxCollider>()
+            .Where(box => box.Enabled)
+            .Select(box => Finder.ReachInView(box.SceneObject))
+            .FirstOrDefault(point => point is not null);
     }
 
     /// <summary>The way to the mode of fewest battles so far, and what leads into it there; the main stages for a shut one.</summary>

@@ -51,12 +51,29 @@ public sealed class MonkeyReach
                 },
                 PvpStartCommand => "arena fights",
                 LandBattleStartCommand => "territory fights",
-                _ => null,
+                _ => GrowthOf(command),
             };
             if (what is not null)
                 Count(what);
         }
     }
+
+    /// <summary>What a command did to make the team stronger, in the words of the run's last lines; null for anything else.</summary>
+    public static string? GrowthOf(Command command) =>
+        command switch
+        {
+            ResetNpcCommand => "heroes trained",
+            ResurrectionNpcCommand => "fallen revived",
+            NpcPowerUpCommand { Type: NpcPowerUpCommand.PowerUpType.StarUp } => "stars raised",
+            NpcPowerUpCommand => "qualities raised",
+            NpcChangeEquipmentCommand => "equipment put on",
+            EquipmentCraftCommand or EquipmentMultiCraftCommand => "equipment forged",
+            FurnitureLevelUpCommand or FurnitureLevelUpOneHitCommand => "buildings upgraded",
+            SpawnNpcCommand or SpawnMultiNpcCommand => "visitors called",
+            RecruitNpcCompleteCommand complete when complete.RecruitNpcList.ContainsValue(true) => "visitors kept",
+            TechnologyStartUpgradeCommand => "research begun",
+            _ => null,
+        };
 
     /// <summary>The ends of the periods and seasons that run now; the first that a jump passes counts.</summary>
     public static (string What, long Ticks)[] EndsOf(Player player) =>

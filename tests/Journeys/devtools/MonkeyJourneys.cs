@@ -47,4 +47,36 @@ public sealed class MonkeyJourneys
             game.Tap(open[0]).Tap("Set out").Expect<BattleVersusUI>();
         });
     }
+
+    /// <summary>
+    /// A player who keeps losing is told so by the result, which offers ways to grow stronger, and turns to the heroes: he
+    /// trains them, raises their stars or quality, revives the fallen or calls new soldiers. The monkey fought the same
+    /// stage again and again with a team that never grew, and a new warden stood still at the twelfth stage.
+    /// </summary>
+    [Fact]
+    public void A_monkey_that_keeps_losing_turns_to_its_heroes_to_grow_stronger() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            for (var lost = 0; lost < 3; lost++)
+            {
+                LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+                game.Tap("Fight");
+                game.WaitUntil(
+                    () => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(),
+                    what: "the battle screen"
+                );
+                game.Tap("Retreat").Expect<AlertUI>().Tap("Retreat");
+                game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Wait(6).Settle();
+                game.Tap("Tap anywhere to go on");
+                game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+                game.EnterVillage();
+            }
+            Assert.Equal(3, game.Sent<BattleEndCommand>().Count(end => !end.IsWin));
+            var before = game.Succeeded.Count;
+            Monkey.Play(game, seed: 11, actions: 200);
+            var grown = game.Succeeded.Skip(before).Select(MonkeyReach.GrowthOf).OfType<string>().ToList();
+            Assert.Contains(grown, what =>
+                what is "heroes trained" or "stars raised" or "qualities raised" or "fallen revived"
+            );
+        });
 }
