@@ -130,7 +130,15 @@ public static class Monkey
         "Confirm",
         "Keep",
         "Call",
+        // The upgrade of a building, paid in gold, from the prompt over it.
+        "FurnitureLevelUpUI/upgradeByMoneyDep",
     ];
+
+    /// <summary>
+    /// The kinds of building whose upgrade makes a hero stronger: those that train a stat on a walk, the Forge that fits
+    /// equipment, and those that add to the buildings near them.
+    /// </summary>
+    private static readonly int[] TrainingKinds = [11, 12, 13, 14, 15, 16, 17, 18, 21, 41, 42, 43, 44];
 
     /// <summary>The two ways out of a battle before it has played out.</summary>
     private static readonly string[] WaysOut = ["Skip", "Retreat"];
@@ -656,10 +664,31 @@ public static class Monkey
                 points.Add(point);
         if (HornAtTheGate() is { } horn)
             points.Add(horn);
+        points.AddRange(UpgradePrompts());
         if (points.Count == 0)
             return false;
         TapAt(game, points[random.Next(points.Count)]);
         return true;
+    }
+
+    /// <summary>Where a tap reaches the prompts, in view, that a building of those that train heroes may be upgraded.</summary>
+    private static IEnumerable<Vector2> UpgradePrompts()
+    {
+        if (!IsInVillage() || Game.OpenScreens.Exists(Game.IsPopUp))
+            yield break;
+        foreach (var building in FurnitureUtility.GetFurnitureEntities())
+        {
+            if (
+                !building.IsEnabled()
+                || building is not { hasCanLevelUpgradePrompt: true, hasRoomUIWidget: true, hasNid: true }
+                || !building.canLevelUpgradePrompt.value
+                || !TrainingKinds.Contains(building.nid.value / 100)
+            )
+                continue;
+            var prompt = building.roomUIWidget.value.CacheSceneObject.Transform.FindDeep("Prompt")?.SceneObject;
+            if (prompt is { ActiveInHierarchy: true } && Finder.ReachInView(prompt) is { } point)
+                yield return point;
+        }
     }
 
     /// <summary>Where a tap reaches the horn at the gate, while it may call a soldier and the village is bare.</summary>
