@@ -126,10 +126,13 @@ public static class Monkey
         "Quality",
         "Raise",
         "Revive",
+        "Revive all",
         "OK",
         "Confirm",
-        "Keep",
+        "Gate",
         "Call",
+        "Take on all",
+        "Take on chosen",
         // The upgrade of a building, paid in gold, from the prompt over it.
         "FurnitureLevelUpUI/upgradeByMoneyDep",
     ];
@@ -139,6 +142,12 @@ public static class Monkey
     /// equipment, and those that add to the buildings near them.
     /// </summary>
     private static readonly int[] TrainingKinds = [11, 12, 13, 14, 15, 16, 17, 18, 21, 41, 42, 43, 44];
+
+    /// <summary>The hub's ways to the heroes' list and to the gate, where the horn calls soldiers.</summary>
+    private static readonly string[] WaysToGrow = ["Heroes", "Gate"];
+
+    /// <summary>What the line-up says when no hero of the team is standing: a player told so stops and sees to his heroes.</summary>
+    private const string NoLivingHero = "Put at least one living hero in the team first.";
 
     /// <summary>The two ways out of a battle before it has played out.</summary>
     private static readonly string[] WaysOut = ["Skip", "Retreat"];
@@ -189,6 +198,12 @@ public static class Monkey
     /// <summary>Actions left of the turn at growing the team.</summary>
     private static int _growLeft;
 
+    /// <summary>How many commands the server had carried out when the last turn at growing the team began.</summary>
+    private static int _grewAt;
+
+    /// <summary>How often, since the last turn at growing, the line-up refused a fight for want of a living hero.</summary>
+    private static int _turnedAway;
+
     /// <summary>Actions left before the monkey leaves the battle it is in; below 0 when it lets it play out.</summary>
     private static int _leavingIn = -1;
 
@@ -230,7 +245,7 @@ public static class Monkey
         _reach = new();
         _errandLeft = 0;
         _errandInto = null;
-        _growLeft = 0;
+        (_growLeft, _grewAt, _turnedAway) = (0, 0, 0);
         (_inBattle, _leavingIn) = (false, -1);
         var startedBefore = _startedBefore = game.Succeeded.Count;
         var outside = 0;
@@ -414,7 +429,7 @@ public static class Monkey
                     if (random.Next(100) < 2 * GrowChance(game))
                     {
                         Remember("take the loss's way to grow stronger");
-                        _growLeft = GrowActions;
+                        (_growLeft, _grewAt, _turnedAway) = (GrowActions, game.Succeeded.Count, 0);
                         _errandLeft = 0;
                         TapAt(game, ways[random.Next(ways.Count)]);
                         continue;
@@ -529,6 +544,13 @@ public static class Monkey
             _leavingIn = -1;
             return;
         }
+        if (_errandLeft > 0 && game.IsOpen<AlertUI>() && game.Shows(NoLivingHero))
+        {
+            // The fight is off: the errand ends here, and the refusal weighs as a loss does.
+            Remember("hear that no hero of the team stands");
+            _errandLeft = 0;
+            _turnedAway++;
+        }
         if (_growLeft > 0)
         {
             _growLeft--;
@@ -607,12 +629,16 @@ public static class Monkey
 
     /// <summary>The chance in a hundred that the monkey turns to its heroes now: the more battles lost in a row, the likelier.</summary>
     public static int GrowChance(Game game) =>
-        Math.Min(GrowPercent + GrowPercentPerLoss * LostInARow(game), MostGrowPercent);
+        Math.Min(GrowPercent + GrowPercentPerLoss * (LostInARow(game) + _turnedAway), MostGrowPercent);
 
-    /// <summary>How many of the last stage battles played it lost, one after another, as their results told it.</summary>
+    /// <summary>
+    /// How many of the last stage battles played it lost, one after another, as their results told it, since it last
+    /// turned to its heroes: a player who has grown the team tries the fight again before he grows it more. Counted from
+    /// every turn, it kept a monkey that could not grow at once growing for good, and it hardly fought again.
+    /// </summary>
     public static int LostInARow(Game game)
     {
-        var ends = game.Succeeded.OfType<BattleEndCommand>().ToList();
+        var ends = game.Succeeded.Skip(_grewAt).OfType<BattleEndCommand>().ToList();
         var lost = 0;
         for (var end = ends.Count - 1; end >= 0 && !ends[end].IsWin; end--)
             lost++;
@@ -620,7 +646,7 @@ public static class Monkey
     }
 
     /// <summary>
-    /// Goes to the heroes, or to the horn at the gate, closing what covers the hub first, and leans towards what makes
+    /// Goes to the heroes, or looks at the gate, where the horn calls soldiers, closing what covers the hub first, and leans towards what makes
     /// the team stronger for the actions that follow; false where neither way is in reach.
     /// </summary>
     public static bool SetOutToGrow(Game game, Random random)
@@ -628,7 +654,7 @@ public static class Monkey
         if (game.IsOpen<NpcBagUI>() || game.IsOpen<RecruitUI>())
         {
             Remember("set about growing the team on the heroes' screens");
-            _growLeft = GrowActions;
+            (_growLeft, _grewAt, _turnedAway) = (GrowActions, game.Succeeded.Count, 0);
             _errandLeft = 0;
             return GrowOnwards(game, random);
         }
@@ -641,11 +667,14 @@ public static class Monkey
             if (!IsInVillage())
                 return false;
         }
-        var horn = random.Next(3) == 0 ? HornAtTheGate() : null;
-        Remember($"set out to grow the team by {(horn is null ? "Heroes" : "the horn at the gate")}");
-        _growLeft = GrowActions;
+        // The gate's jump waits for the lessons that show it.
+        var ways = Array.FindAll(WaysToGrow, way => Finder.Reach(way) is not null);
+        var way = ways[random.Next(ways.Length)];
+        var point = Finder.Reach(way)!.Value;
+        Remember($"set out to grow the team by {way}");
+        (_growLeft, _grewAt, _turnedAway) = (GrowActions, game.Succeeded.Count, 0);
         _errandLeft = 0;
-        TapAt(game, horn ?? Finder.Reach("Heroes")!.Value);
+        TapAt(game, point);
         return true;
     }
 
