@@ -37,6 +37,32 @@ public sealed class ConsoleJourneys
         });
     }
 
+    /// <summary>
+    /// A letter or a pass score given at the console reaches the open game at once, as the letter box's mark and the pass's
+    /// points, rather than at the next round of asking after letters or the next sign-in.
+    /// </summary>
+    [Fact]
+    public void A_letter_and_a_pass_score_given_at_the_console_reach_the_open_game_at_once()
+    {
+        using var journey = AsDeveloper();
+        journey.Play(game =>
+        {
+            var dots = Contexts.sharedInstance.game.redDotPrompt;
+            // The letters held are read first.
+            game.Wait(2).TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().Wait(1).Escape().ExpectNo<LetterUI>();
+            Assert.False(dots.NewMailPrompt.Value);
+            game.Tap("Tester").Tap("Console").Expect<cPureConsole>();
+            // The console lists the log, whose line of the letters asked for names them by their ids.
+            game.Allow("Mail SendQueryCmd");
+            Enter(game, $"AddMail A_gift For_you 1 {Potion} 1");
+            Enter(game, "SetBattlePassScore 450");
+            game.WaitUntil(() => dots.NewMailPrompt.Value, 10, "the mark of the letter");
+            game.WaitUntil(() => BattlePassUtility.Pass?.BattlePassScore == 450, 10, "the pass's new score");
+            Enter(game, "open LetterUI").Escape().ExpectNo<cPureConsole>().Expect<LetterUI>();
+            game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10).Expect("A gift");
+        });
+    }
+
     [Fact]
     public void A_stage_opened_from_the_console_is_the_newest_and_the_heroes_explore_the_one_before()
     {

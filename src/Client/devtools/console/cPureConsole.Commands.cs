@@ -74,10 +74,10 @@ public sealed partial class cPureConsole
         AmountCheat("AddTrophy", "AddTrophy {0}", n => Game.ReplacePlayerTrophy(Game.playerTrophy.value + n));
         RegisterCommandCallback("AddBot", _ => StartRoutine(AddBots()));
         RegisterCommandCallback("Open", OpenScreen);
-        Cheat("AddMail", "AddMail {0} {1} {2} {3} {4}", 5, always: false);
-        Cheat("SetBattlePassMissionCount", "SetBattlePassMissionCount {0} {1}", 2, always: false);
-        Cheat("SetBattlePassScore", "SetBattlePassScore {0}", 1, always: false);
-        Cheat("SetBattlePassGolden", "SetBattlePassGolden {0}", 1, always: false);
+        Cheat("AddMail", "AddMail {0} {1} {2} {3} {4}", 5, _ => AskForLetters(), always: false);
+        Cheat("SetBattlePassMissionCount", "SetBattlePassMissionCount {0} {1}", 2, _ => ReadThePass(), always: false);
+        Cheat("SetBattlePassScore", "SetBattlePassScore {0}", 1, _ => ReadThePass(), always: false);
+        Cheat("SetBattlePassGolden", "SetBattlePassGolden {0}", 1, _ => ReadThePass(), always: false);
         // The reply names nothing, so the formations are read again: the one given shows at once as owned.
         Cheat(
             "AddFormation",
@@ -181,6 +181,12 @@ public sealed partial class cPureConsole
     }
 
     private static void ReceiveRewards(CheatCodeResult result) => RewardUtility.ReceiveReward(result.Rewards);
+
+    /// <summary>A letter sent: the letters are asked for now, rather than at the next round of asking.</summary>
+    private static void AskForLetters() => GameSystem.Inst.socketController?.mailConfig?.CallUpdataMail();
+
+    /// <summary>The pass changed on the server: its copy here is read again.</summary>
+    private static void ReadThePass() => BattlePassModel.Inst.SendGetBattlePassRequest(false, null, false);
 
     private static void UpdateNpcs(CheatCodeResult result)
     {
