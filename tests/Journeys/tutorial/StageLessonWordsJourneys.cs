@@ -28,6 +28,8 @@ public sealed class StageLessonWordsJourneys
                 .ExpectUncovered("Out for")
                 .ExpectNoWordsCovered()
                 .ExpectCountersClear();
+            // Before anything is explored, the time out reads as every other count of time on the screen does.
+            Assert.Contains("00:00:00", Driver.OnScreen<Label>().Select(label => label.PlainText));
         });
     }
 }

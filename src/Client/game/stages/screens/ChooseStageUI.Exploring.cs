@@ -102,7 +102,7 @@ public sealed partial class ChooseStageUI
     private void ClearExploreUI()
     {
         ExploreStageText.Text = "";
-        SearchRewardTime.Text = "0:00:00";
+        SearchRewardTime.Text = TimeText(0);
         SearchRewardEXP.Text = "0";
         SearchRewardMoney.Text = "0";
         ExploreExpVelocity.Text = "";
