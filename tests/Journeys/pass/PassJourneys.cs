@@ -340,6 +340,12 @@ public sealed class PassJourneys
             // The new day's notices come first.
             if (game.DismissPopUps().Wait(2).IsOpen<Kit.AnnounceUI>())
                 game.Escape().Settle();
+            // The letter box is marked for the letter before it is opened.
+            game.WaitUntil(
+                () => Contexts.sharedInstance.game.redDotPrompt.NewMailPrompt.Value,
+                10,
+                "the letter's mark"
+            );
             game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
             game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
             game.Expect("The Season Pass season is over").Shot("pass-season-letter-list");
