@@ -614,6 +614,66 @@ public sealed class HubJourneys
             }
         });
 
+    /// <summary>
+    /// A lesson's sheet over the hub leaves the news beside Battle readable: the sheet stands clear of it, and news that
+    /// comes back once a window over the hub has closed stands aside while the sheet covers it, as it does for a window.
+    /// </summary>
+    [Fact]
+    public void The_news_beside_Battle_never_lies_under_a_lessons_sheet() => Journey.Play(Accounts.MidGame, game =>
+        {
+            const int Pointer = 39901;
+            const string News = "The Endless Road is open";
+            var news = SceneObject.Find("LobbyUI/MainButtons/BattleUpdatePrompt")!;
+            var words = news.GetInChildren<Label>()!;
+            bool Hidden() =>
+                FocusUI.IsOpeningOrOpened && (FocusUI.Inst.Covers(words) || FocusUI.Inst.ArrowCovers(words));
+            game.Wait(1).Expect(News);
+            GameDataManagerEx.Instance.AddRows(
+                new TutorialData
+                {
+                    ID = Pointer,
+                    IsEnableTutorial = 1,
+                    BranchGroup = Pointer,
+                    FocusButtonId = 339,
+                    MesId = 651091,
+                }
+            );
+            // The lesson begins under a window, where the news stands aside, and the window closes while it points.
+            game.Tap("Missions").Expect<MissionUI>();
+            Assert.True(TutorialManager.Inst.ExecuteTutorial(Pointer));
+            game.Wait(1);
+            MissionUI.Close();
+            game.WaitUntil(() => !MissionUI.IsOpeningOrOpened, 5, "the missions to close").Wait(1.5f);
+            Assert.True(FocusUI.IsOpeningOrOpened, "no lesson's pointer over the hub");
+            Assert.False(news.ActiveInHierarchy && Hidden(), $"\"{News}\" lies under the lesson's sheet");
+            game.Shot("lesson-beside-the-news");
+
+            // News that comes while the sheet stands, where the sheet was placed with none beside Battle.
+            TutorialManager.Inst.SetTutorialComplete(Pointer);
+            game.WaitUntil(() => !FocusUI.IsOpeningOrOpened, 5, "the pointer to go");
+            var road = Contexts.sharedInstance.game.redDotPrompt.UnlimitRoadPrompt;
+            road.Value = false;
+            game.Wait(1).ExpectNo(News);
+            GameDataManagerEx.Instance.AddRows(
+                new TutorialData
+                {
+                    ID = Pointer + 1,
+                    IsEnableTutorial = 1,
+                    BranchGroup = Pointer + 1,
+                    FocusButtonId = 339,
+                    MesId = 651091,
+                }
+            );
+            Assert.True(TutorialManager.Inst.ExecuteTutorial(Pointer + 1));
+            game.Wait(1.5f);
+            road.Value = true;
+            game.Wait(1);
+            Assert.False(news.ActiveInHierarchy && Hidden(), $"\"{News}\" came under the lesson's sheet");
+            game.Shot("lesson-before-the-news");
+            TutorialManager.Inst.SetTutorialComplete(Pointer + 1);
+            game.WaitUntil(() => !FocusUI.IsOpeningOrOpened, 5, "the pointer to go").Wait(1).Expect(News);
+        });
+
     private static Sprite Largest(SceneObject item) =>
         item.GetAllInChildren<Sprite>().MaxBy(sprite => sprite.Size.X * sprite.Size.Y)!;
 }

@@ -68,14 +68,20 @@ public sealed partial class MainUIButtonBar
 
     /// <summary>
     /// The news stays for the session but stands aside while a window is open over the hub: a window whose frame crossed
-    /// the bubble would leave a cut word beside the frame.
+    /// the bubble would leave a cut word beside the frame. So it does while a lesson's sheet or arrow stands over it, as
+    /// when the news comes after the sheet was placed, and it comes back once the lesson moves on.
     /// </summary>
     private void ShowBattleNews()
     {
-        var show = _hasBattleNews && !UIPanelManager.Inst.AnyWindowOverBottom();
+        var show = _hasBattleNews && !UIPanelManager.Inst.AnyWindowOverBottom() && !UnderALesson();
         if (show != BattleUpdatePrompt.ActiveSelf)
             BattleUpdatePrompt.ShowPulsing(show);
     }
+
+    private bool UnderALesson() =>
+        FocusUI.IsOpeningOrOpened
+        && BattleUpdatePrompt.Get<Widget>() is { } bubble
+        && (FocusUI.Inst.Covers(bubble) || FocusUI.Inst.ArrowCovers(bubble));
 
     protected override void OnUpdate()
     {
