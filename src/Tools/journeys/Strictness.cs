@@ -38,6 +38,8 @@ internal sealed partial class Strictness(Driver driver)
             Note($"A number shows without its thousands separators: {shown}");
         foreach (var shown in LayoutSteps.CountsApartFromTheirNames())
             Note($"A count wraps apart from what it counts: {shown}");
+        foreach (var shown in LayoutSteps.BracketsParted())
+            Note($"A short bracket wraps apart: {shown}");
         if (HasLoggedFaults)
             throw new JourneyException("The game met a fault.");
     }

@@ -55,6 +55,42 @@ public sealed class WidgetTests : UiFixture
         Assert.StartsWith(named + sign + after[..2], lines[1]);
     }
 
+    /// <summary>
+    /// A short bracket after a name goes on whole where a line wraps: at a width that ends the line inside it, the
+    /// bracket starts the next line rather than leave "(grade" at one line's end and "1)" at the next's start; a longer
+    /// aside in brackets still wraps inside, as any words do.
+    /// </summary>
+    [Theory]
+    [InlineData("It gave Village Sword", " (grade", " 1) and more", true)]
+    [InlineData("Please try again.", " (Code", " 105)", true)]
+    [InlineData("It was lost", " (those who", " fell in it stay fallen)", false)]
+    public void A_short_bracket_goes_on_whole_where_a_line_wraps(
+        string before,
+        string opening,
+        string after,
+        bool whole
+    )
+    {
+        var label = Show("{ width: 100, label: { fit: growHeight } }").Get<Label>()!;
+        label.Text = before + opening + after;
+        // Just wider than the words up to the bracket's first word, and narrower than those up to its next.
+        label.Width =
+            Maths.CeilToInt(
+                new Label { Text = before + opening }
+                    .Measure()
+                    .X
+            ) + 2;
+        Assert.True(
+            new Label { Text = before + opening + after[..2] }
+                .Measure()
+                .X > label.Width
+        );
+
+        var lines = label.PrintedLines;
+        Assert.Equal(whole ? before : before + opening, lines[0]);
+        Assert.StartsWith(whole ? opening.Trim() + after[..3] : after.Trim()[..4], lines[1]);
+    }
+
     [Fact]
     public void Only_visible_faults_are_reported_and_a_label_shrinks_first()
     {

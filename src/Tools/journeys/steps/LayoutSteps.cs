@@ -11,8 +11,8 @@ public static class LayoutSteps
     /// <summary>
     /// The shown words that hold a number of four digits or more written without its thousands separators, as "5320"
     /// for "5,320". What is no amount keeps its plain digits: a time of day or a countdown ("12:05"), a date
-    /// ("2030-01-07", "2026/12/01"), a setting's value ("ver=522363951") and an id or a code, in a label named for it
-    /// ("UID").
+    /// ("2030-01-07", "2026/12/01"), a setting's value ("ver=522363951"), a failure's code ("(Code 105)") and an id or a
+    /// code in a label named for it ("UID").
     /// </summary>
     public static List<string> NumbersWithoutSeparators() =>
         [
@@ -23,7 +23,8 @@ public static class LayoutSteps
         ];
 
     private static bool HasBareThousands(Label label) =>
-        !NamesAnId(label.SceneObject.Name) && BareThousands.IsMatch(Dates.Replace(label.PlainText, ""));
+        !NamesAnId(label.SceneObject.Name)
+        && BareThousands.IsMatch(Codes.Replace(Dates.Replace(label.PlainText, ""), ""));
 
     private static bool NamesAnId(string name) =>
         name.EndsWith("ID", StringComparison.Ordinal)
@@ -32,6 +33,9 @@ public static class LayoutSteps
 
     private static readonly System.Text.RegularExpressions.Regex BareThousands = new(@"(?<![\d,.:=])\d{4,}(?![\d,.:])");
     private static readonly System.Text.RegularExpressions.Regex Dates = new(@"\d{4}([-/])\d{1,2}\1\d{1,2}");
+
+    /// <summary>A failure's code, which names it as an id does: "(Code 105)".</summary>
+    private static readonly System.Text.RegularExpressions.Regex Codes = new(@"\(Code \d+\)");
 
     /// <summary>
     /// The shown words whose lines, as they wrap, part a count from what it counts: a line that starts with its "× 50", or
@@ -45,6 +49,40 @@ public static class LayoutSteps
                 .Where(label => label.PrintedLines.Skip(1).Any(line => line.TrimStart().StartsWith('×')))
                 .Select(label => $"\"{string.Join(" / ", label.PrintedLines)}\" ({label.Transform.Path})"),
         ];
+
+    /// <summary>
+    /// The shown words whose lines, as they wrap, part a short bracket after a name: "Village Sword (grade" at the end of
+    /// one line and "1)" at the start of the next, read as one word, as a grade, a count, a level or a code is.
+    /// </summary>
+    public static List<string> BracketsParted() =>
+        [
+            .. Game
+                .OpenScreens.SelectMany(screen => screen.CacheTransform.SceneObject.GetAllInChildren<Label>())
+                .Where(label => label.IsVisible && label.PlainText.Contains('('))
+                .Where(label => PartsABracket(label.PrintedLines))
+                .Select(label => $"\"{string.Join(" / ", label.PrintedLines)}\" ({label.Transform.Path})"),
+        ];
+
+    private static bool PartsABracket(IReadOnlyList<string> lines)
+    {
+        for (var i = 0; i + 1 < lines.Count; i++)
+        {
+            var open = lines[i].LastIndexOfAny(['(', ')']);
+            var close = lines[i + 1].IndexOfAny(['(', ')']);
+            if (
+                open >= 0
+                && lines[i][open] == '('
+                && close >= 0
+                && lines[i + 1][close] == ')'
+                && lines[i].TrimEnd().Length - open + 1 + close + 1 <= ShortBracket
+            )
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The most characters of a bracket that reads as one word, as the layout keeps it whole.</summary>
+    private const int ShortBracket = 16;
 
     /// <summary>The room, in screen units, between the printed text of one label and that of the next on its line.</summary>
     public static float InkGap(Label before, Label after) => InkLeft(after) - InkRight(before);

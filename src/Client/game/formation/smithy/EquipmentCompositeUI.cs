@@ -121,10 +121,10 @@ public sealed class EquipmentCompositeUI : AUI<EquipmentCompositeUI, EquipmentCo
         _isShowingAmount = false;
 
         var used = amount * _compositeCondition;
-        _sourceEquipmentAmountLabel.Text = $"{owned}-[FF0000]{used}[-]";
+        _sourceEquipmentAmountLabel.Text = $"{MesUtility.AddComma(owned)}-[FF0000]{MesUtility.AddComma(used)}[-]";
         _sourceEquipmentAmountLabel.SetActive(used != 0);
         var made = EquipmentUtility.GetEquipmentAmount(paramData.EquipmentEntity);
-        _resultEquipmentAmountLabel.Text = $"{made}+[00FF00]{amount}[-]";
+        _resultEquipmentAmountLabel.Text = $"{MesUtility.AddComma(made)}+[00FF00]{MesUtility.AddComma(amount)}[-]";
         _resultEquipmentAmountLabel.SetActive(amount != 0);
 
         var money = (long)Game.playerMoney.money.Value;

@@ -104,7 +104,7 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
             SetPriceColor(MoneyCurrencyEnum.Money);
             SetPriceEvent(MoneyCurrencyEnum.Money);
             Price = baseInfo?.Price ?? 0;
-            MaxUI?.Text = $"{ItemMaxAmount}";
+            MaxUI?.Text = MesUtility.AddComma(ItemMaxAmount);
         }
         else
         {
@@ -113,7 +113,7 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
             setCurrency?.Close();
             SetPriceColor(MoneyCurrencyEnum.Money);
             SetPriceEvent(MoneyCurrencyEnum.Money);
-            MaxUI?.Text = $"{ItemMaxAmount}";
+            MaxUI?.Text = MesUtility.AddComma(ItemMaxAmount);
         }
         oneVaule = maxAmount > 0 ? 1f / maxAmount : 1;
         AmountUI?.Text = "1";
@@ -124,7 +124,7 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
     public void SetNewCount(int amount)
     {
         Amount = amount;
-        AmountUI?.Text = $"{amount}";
+        AmountUI?.Text = MesUtility.AddComma(amount);
         ItemPrice?.Text = MesUtility.AddComma((long)amount * Price);
         SetPriceColor(IsShopGood ? (MoneyCurrencyEnum)ItemEntity!.shopData.value.Currency : MoneyCurrencyEnum.Money);
         AmountChanged?.Invoke(amount);
