@@ -102,6 +102,11 @@ public sealed class ReportJourneys
 
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect($"{name} · battle");
             game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(name).Expect("Wenna Brook").ExpectNo("Maren");
+            // Named back as every other picture of this village names her, the report follows again.
+            game.Escape().ExpectNo<LandBattleReportUI>();
+            PlayerModel.Inst.SendChangePlayerNameRequest("Maren");
+            game.Settle();
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect("Maren").ExpectNo("Wenna Brook");
             game.Wait(0.5f).Shot("monster_report");
             var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
             // The player's trophies and what the battle added stand apart, and the levels read as the heroes' do.
