@@ -278,6 +278,76 @@ public sealed class CastleFallJourneys
     }
 
     /// <summary>
+    /// A castle taken while the game is open, in the village or on the War Map, is told as soon as the game learns of it,
+    /// in the words of an arrival's, with what it cost; once read, it is told neither again in the run nor at the next
+    /// arrival.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_castle_that_falls_while_the_game_is_open_is_told_once(bool onTheMap)
+    {
+        const string FellJustNow = "Just now";
+        const int Held = 60;
+        var where = onTheMap ? "map" : "village";
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var standing = LandBattleFeature.Standing(player);
+                standing.LandTrophy = Held;
+                standing.ExploreStartTime = player.Now.AddHours(-6).Ticks;
+                SendAWardenAgainstTheCastle(player, TimeSpan.FromMinutes(30), warden =>
+                    OutweighAnyDefence(player, warden)
+                );
+            });
+        journey.Play(game =>
+        {
+            var warden = game.OnServer(player =>
+                TerritoryClock
+                    .Open(player)
+                    .WardenOf(TerritoryClock.Open(player).RivalAttacks.Single().AttackerPuid)!
+                    .Name
+            );
+            if (onTheMap)
+                game.OpenTerritoryMap().UseMap();
+            game.ExpectNo(FellJustNow);
+            game.Skip(TimeSpan.FromMinutes(31));
+            game.WaitUntil(() => game.Shows(FellJustNow), 60);
+            var trophies = game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy);
+            Assert.True(trophies < Held);
+            game.Expect(warden).Expect($"{Held - trophies} trophies").Expect("gathered on the War Map");
+            game.ExpectNo(FellWhileAway);
+            game.Wait(1).Shot($"castle-fell-just-now-{where}");
+            game.Tap("Confirm");
+            for (var round = 0; round < 12; round++)
+            {
+                game.Wait(1).Settle();
+                Assert.False(game.Shows(FellJustNow) || CastleFalls.IsTellingNews, "The fall was told again.");
+            }
+            if (!onTheMap)
+                game.OpenTerritoryMap().UseMap();
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect("Castle fell");
+        });
+        journey
+            .Later(TimeSpan.FromMinutes(5))
+            .Launch(game =>
+            {
+                game.SignIn();
+                for (var round = 0; round < 12; round++)
+                {
+                    game.Wait(0.5f).Settle();
+                    Assert.False(
+                        game.Shows(FellWhileAway) || game.Shows(FellJustNow) || CastleFalls.IsTelling,
+                        "The fall was told again."
+                    );
+                    if (Game.OpenScreens.Exists(screen => screen.androidReturn))
+                        game.Escape();
+                }
+            });
+    }
+
+    /// <summary>
     /// Three falls told in turn and a game closed while the second is read: the next arrival tells the falls not yet read,
     /// the one read is not told again, and the one after them all is quiet.
     /// </summary>

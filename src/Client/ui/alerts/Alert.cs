@@ -102,18 +102,26 @@ public static class Alert
     }
 
     /// <summary>A note that comes of itself, with one blue button that heeds no tap for its first moments.</summary>
-    public static void InterruptWith(string text, string caption)
+    /// <param name="onDropped">What is done when the note is closed unread, with every other screen.</param>
+    public static void InterruptWith(
+        string text,
+        string caption,
+        Action? then = null,
+        string title = "",
+        Action? onDropped = null
+    )
     {
         var page = AlertUI.Param.Create(
-            "",
+            title,
             text,
             withCloseBtn: false,
             withEditBox: false,
             AlertUI.BtnType.Blue,
             caption,
-            Closing(null)
+            Closing(then)
         );
         page.HeedsTapsAfter = UnbiddenGraceSeconds;
+        page.OnDropped = onDropped;
         AlertUI.OpenUI(page);
     }
 

@@ -16,27 +16,48 @@ public static class ArrivalWords
     /// </summary>
     /// <param name="read">Hears the index of each word once the player has read it, before the next shows.</param>
     public static void TellInTurn(IReadOnlyList<string> words, Action then, Action<int>? read = null) =>
-        TellFrom(words, 0, then, read);
+        TellFrom(words, 0, then, read, canShow: null);
 
     /// <summary>The same, each word's own forgetting heard once the player has read it.</summary>
     public static void TellInTurn(IReadOnlyList<ArrivalWord> words, Action then) =>
         TellInTurn([.. words.Select(word => word.Text)], then, index => words[index].Read());
 
-    private static void TellFrom(IReadOnlyList<string> words, int index, Action then, Action<int>? read)
+    /// <summary>
+    /// Words that come of themselves while the player may be tapping the screen beneath: each heeds no tap for its first
+    /// moments, and one closed unread with every other screen, as by a change of scene, comes back once
+    /// <paramref name="canShow"/> holds again.
+    /// </summary>
+    public static void TellUnbidden(IReadOnlyList<ArrivalWord> words, Func<bool> canShow, Action then) =>
+        TellFrom([.. words.Select(word => word.Text)], 0, then, index => words[index].Read(), canShow);
+
+    private static void TellFrom(
+        IReadOnlyList<string> words,
+        int index,
+        Action then,
+        Action<int>? read,
+        Func<bool>? canShow
+    )
     {
         if (index >= words.Count)
         {
             then();
             return;
         }
-        Alert.Show(
-            words[index],
-            () =>
-            {
-                read?.Invoke(index);
-                TellFrom(words, index + 1, then, read);
-            },
-            title: words.Count > 1 ? MesUtility.GetMes(InTurnMessage, index + 1, words.Count) : ""
-        );
+        var title = words.Count > 1 ? MesUtility.GetMes(InTurnMessage, index + 1, words.Count) : "";
+        void Next()
+        {
+            read?.Invoke(index);
+            TellFrom(words, index + 1, then, read, canShow);
+        }
+        if (canShow is not null)
+            Alert.InterruptWith(words[index], MesUtility.GetMes(Alert.ConfirmMessage), Next, title, onDropped: () =>
+                ECSUtility.CreateInvokeConditionEntity(
+                    () => canShow(),
+                    () => TellFrom(words, index, then, read, canShow),
+                    removeWhenSystemTearDown: false
+                )
+            );
+        else
+            Alert.Show(words[index], Next, title: title);
     }
 }

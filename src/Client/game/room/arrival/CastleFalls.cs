@@ -5,8 +5,9 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.MailEnum;
 namespace Tarnhollow;
 
 /// <summary>
-/// The falls of the castle that the server settled by strength while the warden was away, told at the next arrival with
-/// what each cost: the trophies, and what the attackers carried off. Each is told once on this device.
+/// The falls of the castle that the server settled by strength, told with what each cost: the trophies, and what the
+/// attackers carried off. Those while the warden was away are told at the next arrival; those while the game is open as
+/// soon as the game learns of them and nothing else holds the screen. Each is told once on this device.
 /// </summary>
 public static class CastleFalls
 {
@@ -14,6 +15,8 @@ public static class CastleFalls
     private const int FellEmptyMessage = 648706;
     private const int FellKeepingTrophiesMessage = 648709;
     private const int FellEmptyKeepingTrophiesMessage = 648710;
+    private const int WhileAwayMessage = 648711;
+    private const int JustNowMessage = 648712;
 
     /// <summary>While the word of the castle's falls stands over the arrival, which goes on once it has been read.</summary>
     public static bool IsTelling { get; private set; }
@@ -24,9 +27,16 @@ public static class CastleFalls
     /// <summary>Whether this run's first arrival has told what it had to, after which what the game reads is seen.</summary>
     private static bool _toldThisRun;
 
+    /// <summary>While the word of a fall that came in the course of the run stands on the screen.</summary>
+    public static bool IsTellingNews { get; private set; }
+
+    /// <summary>The falls of this run heard of and not yet read, by their report's number, and whose they are.</summary>
+    private static readonly SortedSet<int> _news = [];
+    private static string? _newsFor;
+
     /// <summary>
     /// At the first arrival of a run, tells the falls since the last one told, and then goes on. A fall in the course of
-    /// the run is shown by the reports' dot, and is not news at the next arrival, nor at the next run.
+    /// the run is told as the game reads it, and is not news again at the next arrival.
     /// </summary>
     public static void TellOf(Action then)
     {
@@ -38,6 +48,8 @@ public static class CastleFalls
         }
         _arrivedFor = PlayerSession.Puid;
         _toldThisRun = false;
+        _news.Clear();
+        _newsFor = PlayerSession.Puid;
         if (!PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.LandBattleMap))
         {
             Told(then);
@@ -69,7 +81,7 @@ public static class CastleFalls
                         OtherPlayerUtility.CreateLandBattleReportEntity(LandBattleModel.CreateReportSimpleInfo(line))
                     )
                     .ToList();
-                Describe(reports, 0, [], lines =>
+                Describe(reports, WhileAwayMessage, 0, [], lines =>
                 {
                     if (lines.Count == 0)
                     {
@@ -105,17 +117,88 @@ public static class CastleFalls
         then();
     }
 
-    /// <summary>The report lines that the game has read in the course of the run: the falls among them are no news.</summary>
+    /// <summary>
+    /// The report lines that the game has read in the course of the run: a castle lost among them since the last one told
+    /// is news, told once the screen is free for it; one held is no news. What is told is forgotten only once it is read,
+    /// so that a game closed before then tells it at the next arrival.
+    /// </summary>
     public static void NoteSeen(List<LandBattleReportListData> lines)
     {
-        if (!_toldThisRun || _arrivedFor != PlayerSession.Puid)
+        if (!_toldThisRun || _arrivedFor != PlayerSession.Puid || _newsFor != PlayerSession.Puid)
             return;
         var falls = lines.FindAll(IsSettledFall);
         if (falls.Count == 0)
             return;
-        var highest = falls.Max(line => line.ReportSequenceID);
-        if (highest > (CSaveLoadData.LoadCastleFallsTold() ?? 0))
-            CSaveLoadData.SaveCastleFallsTold(highest);
+        var toldUpTo = CSaveLoadData.LoadCastleFallsTold() ?? 0;
+        var fresh = falls
+            .Where(line => line.IsWin && line.ReportSequenceID > toldUpTo && !_news.Contains(line.ReportSequenceID))
+            .OrderBy(line => line.ReportSequenceID)
+            .ToList();
+        if (fresh.Count == 0)
+        {
+            // Held defences are no news; the mark moves past them only while no loss waits below it.
+            var highest = falls.Max(line => line.ReportSequenceID);
+            if (_news.Count == 0 && highest > toldUpTo)
+                CSaveLoadData.SaveCastleFallsTold(highest);
+            return;
+        }
+        foreach (var line in fresh)
+            _news.Add(line.ReportSequenceID);
+        var reports = fresh.ConvertAll(line =>
+            OtherPlayerUtility.CreateLandBattleReportEntity(LandBattleModel.CreateReportSimpleInfo(line))
+        );
+        Describe(reports, JustNowMessage, 0, [], told =>
+        {
+            if (_newsFor != PlayerSession.Puid)
+                return;
+            // A report that cannot be read is left out, as at an arrival.
+            foreach (var line in fresh.Where(line => !told.Exists(word => word.Sequence == line.ReportSequenceID)))
+                Forget(line.ReportSequenceID);
+            if (told.Count > 0)
+                ECSUtility.CreateInvokeConditionEntity(
+                    CanTellNews,
+                    () => TellNews(told),
+                    removeWhenSystemTearDown: false
+                );
+        });
+    }
+
+    /// <summary>
+    /// Whether a word that comes of itself can stand on the screen now: in the village or on the War Map, with no fight,
+    /// lesson, change of scene or other word or window of news over it.
+    /// </summary>
+    private static bool CanTellNews() => _newsFor != PlayerSession.Puid || !IsTellingNews && CanShowWord();
+
+    private static bool CanShowWord() =>
+        _newsFor != PlayerSession.Puid
+        || SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false }
+            && !IsTelling
+            && TutorialManager.Inst.ExecutingNid == 0
+            && !AlertUI.IsOpeningOrOpened
+            && !BattleVersusUI.IsOpeningOrOpened
+            && !FadeOutUI.IsOpeningOrOpened
+            && !ToppingUiSortingSystem.IsShowing
+            && PlayerUtility.IsNewsDone;
+
+    private static void TellNews(List<(string Text, int Sequence)> lines)
+    {
+        if (_newsFor != PlayerSession.Puid)
+            return;
+        IsTellingNews = true;
+        ArrivalWords.TellUnbidden(
+            [.. lines.Select(line => new ArrivalWord(line.Text, () => Forget(line.Sequence)))],
+            CanShowWord,
+            () => IsTellingNews = false
+        );
+    }
+
+    /// <summary>A fall of the run read, or left out: the mark moves up to below the lowest that still waits.</summary>
+    private static void Forget(int sequence)
+    {
+        _news.Remove(sequence);
+        var upTo = _news.Count > 0 ? _news.Min - 1 : sequence;
+        if (upTo > (CSaveLoadData.LoadCastleFallsTold() ?? 0))
+            CSaveLoadData.SaveCastleFallsTold(upTo);
     }
 
     /// <summary>A defence of the player's castle that the server settled, lost or held.</summary>
@@ -127,6 +210,7 @@ public static class CastleFalls
     /// <summary>Fetches each fall's report in turn and writes its sentence; a report that cannot be read is left out.</summary>
     private static void Describe(
         List<GameEntity> falls,
+        int lead,
         int index,
         List<(string Text, int Sequence)> lines,
         Action<List<(string Text, int Sequence)>> done
@@ -141,8 +225,8 @@ public static class CastleFalls
         LandBattleModel.Inst.SendGetLandBattleReportRequest(info.Id, (report, _) =>
         {
             if (SentenceOf(report) is { } line)
-                lines.Add((line, info.Id));
-            Describe(falls, index + 1, lines, done);
+                lines.Add((MesUtility.GetMes(lead, line), info.Id));
+            Describe(falls, lead, index + 1, lines, done);
         });
     }
 
