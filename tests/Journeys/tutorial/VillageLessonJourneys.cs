@@ -549,7 +549,11 @@ internal static class LessonSteps
         // The Golden Summons brings tokens or supplies far more often than a legend: the Herald promises none.
         ExpectNoHeroPromised(game);
         // The pointer at Done says to tap it, as every other pointer at a button does.
-        game.Lesson(Step.Gacha_FocusConfirmGachaResultButton, "Tap Done").Shot("lesson_summon_result").TapHole();
+        // The arrow at Done stands clear of the words above it, where it read as part of their line.
+        game.Lesson(Step.Gacha_FocusConfirmGachaResultButton, "Tap Done")
+            .Shot("lesson_summon_result")
+            .ExpectNoWordsCovered()
+            .TapHole();
         game.ExpectNo<GachaResultUI>();
         return game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village")
             .Shot("lesson_summon_close")

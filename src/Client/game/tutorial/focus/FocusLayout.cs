@@ -518,7 +518,9 @@ public static class FocusLayout
             cost +=
                 obstacle.Weight
                 * (
-                    Covered(message, obstacle, isArrow: false, WordsClearance) + Covered(arrow, obstacle, isArrow: true)
+                    Covered(message, obstacle, isArrow: false, WordsClearance)
+                    + Covered(arrow, obstacle, isArrow: true)
+                    + FlushBeside(arrow, obstacle)
                 );
         if (choice.Aim != 0)
             cost += AimCost + (across ? 0 : SideAimCost);
@@ -718,7 +720,18 @@ public static class FocusLayout
             ? Covered(button, obstacle with { Kind = ObstacleKind.Words }, isArrow: false)
             : Covered(button, obstacle, isArrow: false);
 
-    /// <summary>Room kept clear between a message and the end of any line of words that it stands level with.</summary>
+    /// <summary>
+    /// What an arrow costs that stands level with a line of words, nearer its end than the clearance though over none of
+    /// it: the arrow reads as part of the line, "↓ You also receive 200 Gold.", rather than as pointing past it.
+    /// </summary>
+    private static float FlushBeside(Rect arrow, Obstacle obstacle) =>
+        IsRead(obstacle.Kind)
+        && Overlap(arrow, obstacle.Rect) == 0
+        && Overlap(arrow, Widened(obstacle.Rect, WordsClearance)) > 0
+            ? ReadArea(obstacle)
+            : 0;
+
+    /// <summary>Room kept clear between a message, or an arrow, and the end of any line of words that it stands level with.</summary>
     public const float WordsClearance = 12;
 
     private static Rect Widened(Rect rect, float by) =>
