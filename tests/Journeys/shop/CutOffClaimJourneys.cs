@@ -752,6 +752,8 @@ public sealed class CutOffClaimJourneys
             !ItemDetailInfoUI.IsOpeningOrOpened && !ShowRewardUI.IsOpeningOrOpened
         ),
         [Claim.PassLevel] = new(Rows[Claim.PassLevel], RewardsFlyIn),
+        // The next quality's card flashes and glows before the risen hero's show opens.
+        [Claim.Quality] = new(Rows[Claim.Quality], game => !QualityUpAnimationUI.IsOpeningOrOpened),
         // The day's gift is listed in the rewards' window, which swells in before it can be read.
         [Claim.SignIn] = new(Rows[Claim.SignIn], game => ShowRewardUI.IsOpeningOrOpened),
         [Claim.DailyBox] = new(

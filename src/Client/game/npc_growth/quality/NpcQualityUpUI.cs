@@ -39,6 +39,9 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
 
     private int starCondition;
 
+    /// <summary>The raise whose answer is in and whose risen hero is not yet on show, noted until he is.</summary>
+    private string? _kept;
+
     private static TableSet Tables => GameDataManagerEx.Instance;
 
     protected override bool checkParam(Param param) =>
@@ -151,6 +154,9 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
 
     private void ShowQualityUpFx(int oldAtk, int oldDef, int oldHp)
     {
+        // The risen hero comes on show only after the flash and the glow: a game closed in between tells at the next
+        // arrival what the raise did and what it cost.
+        _kept = ClaimsCutOff.KeepUntilShown();
         airWall.SetActive(true);
         qualityUpFx.SetActive(true);
         var param = new QualityUpAnimationUI.Param(
@@ -171,10 +177,20 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
             .Call(() =>
             {
                 QualityUpAnimationUI.OpenUI(param);
+                ForgetTheRaise();
                 airWall.SetActive(false);
                 qualityUpFx.SetActive(false);
                 Close();
             });
+    }
+
+    /// <summary>Closed before the show, the window leaves nothing for a later arrival to tell: the game goes on.</summary>
+    protected override void onAfterClosedUi() => ForgetTheRaise();
+
+    private void ForgetTheRaise()
+    {
+        ClaimsCutOff.Shown(_kept);
+        _kept = null;
     }
 
     public sealed record Param(GameEntity NpcEntity, Action? OnQualityUpEnd);
