@@ -756,6 +756,9 @@ public sealed class CutOffClaimJourneys
         [Claim.Quality] = new(Rows[Claim.Quality], game => !QualityUpAnimationUI.IsOpeningOrOpened),
         // The day's gift is listed in the rewards' window, which swells in before it can be read.
         [Claim.SignIn] = new(Rows[Claim.SignIn], game => ShowRewardUI.IsOpeningOrOpened),
+        // The explorers' finds stand in their own window, whose Collect takes a moment to swell them away.
+        [Claim.Finds] = new(Rows[Claim.Finds], game => ExploreRewardUI.IsOpeningOrOpened),
+        [Claim.SpeedUp] = new(Rows[Claim.SpeedUp], game => ExploreRewardUI.IsOpeningOrOpened),
         [Claim.DailyBox] = new(
             new(
                 typeof(GetTreasureRewardCommand),

@@ -116,6 +116,7 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
         ExploreRewardMoneyFx.SetActive(false);
         ExploreRewardWoodFx.SetActive(false);
         _closing = null;
+        ClaimsCutOff.Shown(paramData?.Kept);
         LobbyUI.ReleaseAmounts(WhatCameWhileAway);
         var after = OnAfterCloseUI;
         OnAfterCloseUI = null;
@@ -159,7 +160,14 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
         int ExplorePassTime,
         bool IsLoginReward,
         Action? CloseCallBack
-    );
+    )
+    {
+        /// <summary>
+        /// The claim whose answer this lists, made while that answer is read: noted until the window has closed, so that
+        /// a game closed while it shows tells at the next arrival what the explorers brought. Null for none.
+        /// </summary>
+        public string? Kept { get; } = ClaimsCutOff.KeepUntilShown();
+    }
 }
 
 /// <summary>
