@@ -338,6 +338,29 @@ public sealed class ExploreJourneys
             });
     }
 
+    /// <summary>
+    /// A level that the explorers' finds bring, and the stamina that it gives, come into the top bar as they are collected
+    /// too, where the bar showed the new level's stamina and most beside the old level behind the window.
+    /// </summary>
+    [Fact]
+    public void A_welcome_back_that_raises_the_level_leaves_the_top_bars_stamina_as_it_was_until_collected()
+    {
+        var shown = "";
+        using var journey = Journey.Start(Accounts.Starter).Arrange(ThreeCleared);
+        journey.Play(game => shown = LobbyUI.Inst.ActionPointText.Text);
+        journey
+            .Later(TimeSpan.FromHours(12))
+            .Launch(game =>
+            {
+                game.SignIn().WaitUntil(() => ExploreRewardUI.IsOpeningOrOpened, 60, "the welcome back");
+                game.Expect("Welcome back!").Wait(0.5f);
+                Assert.True(game.OnServer(player => player.Level) > 2, "The explorers' finds raised no level.");
+                Assert.Equal(shown, LobbyUI.Inst.ActionPointText.Text);
+                game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
+                Assert.NotEqual(shown, LobbyUI.Inst.ActionPointText.Text);
+            });
+    }
+
     [Fact]
     public void The_panel_shows_what_a_claim_pays_though_the_server_gathered_some_before_this_log_in()
     {

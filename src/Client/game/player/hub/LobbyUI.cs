@@ -107,6 +107,8 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey, IGivesWayTo
 
     public void SetActionPoint(int points)
     {
+        if (IsHoldingAmounts)
+            return;
         ActionPointEffect.PlayDownAndUpEffect();
         WriteActionPoints(points);
     }
@@ -114,6 +116,8 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey, IGivesWayTo
     /// <summary>Points above the most, which a new level or a meal gives, stand out; a tap on them says why.</summary>
     public void WriteActionPoints(int points)
     {
+        if (IsHoldingAmounts)
+            return;
         var most = Game.playerActionPoint.maxActionPoint.Value;
         ActionPointText.Text =
             points > most
