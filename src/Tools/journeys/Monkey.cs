@@ -143,8 +143,11 @@ public static class Monkey
     /// </summary>
     private static readonly int[] TrainingKinds = [11, 12, 13, 14, 15, 16, 17, 18, 21, 41, 42, 43, 44];
 
-    /// <summary>The hub's ways to the heroes' list and to the gate, where the horn calls soldiers.</summary>
-    private static readonly string[] WaysToGrow = ["Heroes", "Gate"];
+    /// <summary>
+    /// The hub's ways to the heroes' list and to the gate, where the horn calls soldiers; on the war map, whose hub has no
+    /// gate, the way back to the village, where it has.
+    /// </summary>
+    private static readonly string[] WaysToGrow = ["Heroes", "Gate", "Village"];
 
     /// <summary>What the line-up says when no hero of the team is standing: a player told so stops and sees to his heroes.</summary>
     private const string NoLivingHero = "Put at least one living hero in the team first.";
