@@ -1208,6 +1208,9 @@ public sealed class LandBattleJourneys
             Assert.All(defence.NpcDatas, npc =>
                 Assert.NotEqual(NpcStatusEnum.Dead, NpcUtility.StatusOf(NpcUtility.GetNpcEntityByGuid(npc.Guid)!))
             );
+            // The village is told what the fall cost as soon as it is read.
+            game.WaitUntil(() => game.Shows("Just now"), 30, "the word of the fall").Expect("6 trophies");
+            game.Wait(1).Tap("Confirm").Settle();
             game.Shot("castle_fell_village_news").ExpectInStep();
             // Read on the map, the report is no longer news in the village.
             game.OpenTerritoryMap().Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>();

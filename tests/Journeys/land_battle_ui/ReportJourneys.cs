@@ -435,6 +435,9 @@ public sealed class ReportJourneys
             game.OnServer(player => TerritoryClock.Open(player));
             LandBattleModel.Inst.BatchGetLandBattleReports(0);
             game.Settle();
+            // A castle lost is told as the game reads it; one held is no news.
+            if (wardenWins)
+                game.WaitUntil(() => game.Shows("Just now"), 30, "the word of the fall").Wait(1).Tap("Confirm");
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(title);
             game.Expect("Defence of your castle · settled without a battle");
             game.Tap(title).Expect<LandBattleReportUI>().Wait(0.5f);
