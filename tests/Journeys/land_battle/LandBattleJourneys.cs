@@ -1168,6 +1168,26 @@ public sealed class LandBattleJourneys
     }
 
     /// <summary>
+    /// The day's reading of the victories opens the territory too, and may be the request that settles a warden's march on
+    /// the castle; its answer holds the trophies, which the village takes at once rather than at the next standings.
+    /// </summary>
+    [Fact]
+    public void The_trophies_that_the_victories_reading_brings_are_taken()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(AStrongWardenMarchesOnTheCastleAt60Trophies);
+        journey.Play(game =>
+        {
+            var reach = game.OnServer(player => TerritoryClock.Open(player).RivalAttacks.Single().ReachTime);
+            game.Skip(new DateTime(reach) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+            var read = false;
+            LandBattleModel.Inst.UpdataLandBattleInfoActive(() => read = true);
+            game.WaitUntil(() => read, 10, "the victories read").Settle();
+            Assert.Equal(54, game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy));
+            Assert.Equal(54, State.playerLandBattleDataBase.value.LandTrophy);
+        });
+    }
+
+    /// <summary>
     /// A march that sets out and lands while the map lies untouched draws no arrow on it, so nothing on the map says when
     /// it lands; the trophies of the next answer that holds them do, and then the castle's fall is read: its report, and
     /// the War Map's button in the village says that it waits.

@@ -247,6 +247,8 @@ public sealed partial class LandBattleModel
         {
             if (info is null)
                 return;
+            // The reading moves the territory on, which may have settled a march on the castle: its trophies are news.
+            Manager.ReadOwnTrophies(info.LandTrophy);
             var victories = Game.playerActivePower;
             victories.ActivePowerNow.Value = info.WinCount;
             victories.ActivePowerMax.Value = Manager.GetMapRankVictoryStacking();
