@@ -316,7 +316,7 @@ public sealed class CutOffClaimJourneys
             },
             game => game.Tap("OK"),
             GoldAndHoldings,
-            "Your training of Wren Quickfeather again went through before the game closed: it cost "
+            "Your retraining of Wren Quickfeather went through before the game closed: it cost "
         ),
         [Claim.Forging] = new(
             typeof(EquipmentCraftCommand),
@@ -386,7 +386,7 @@ public sealed class CutOffClaimJourneys
             game => game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f),
             game => game.Tap("Pip Cinderwick"),
             GoldAndHoldings,
-            "Your calling of Pip Cinderwick with tokens went through before the game closed: it gave Pip Cinderwick × 1, and cost Pip's Token × 30."
+            "Your calling of Pip Cinderwick with tokens went through before the game closed: it gave Pip Cinderwick, and cost Pip's Token × 30."
         ),
         [Claim.Policy] = new(
             typeof(SetPolicyCommand),
@@ -870,7 +870,7 @@ public sealed class CutOffClaimJourneys
                     game.OnServer(player =>
                         $"{Roster.Of(player).Npcs.Count} {RecordJson.Write(SignInFeature.Query(player, new()).SigninTables)}"
                     ),
-                "Your claim of day 7 of the sign-in gifts went through before the game closed: ",
+                "Your claim of day 7 of the sign-in gifts went through before the game closed: Pip Cinderwick.",
                 Account: Accounts.Starter,
                 Arrange: player => SignInFeature.SetClaimedDays(player, SignInRules.Days - 1)
             ),

@@ -32,7 +32,7 @@ public sealed class CutOffOpeningJourneys
         {
             game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
             // The word names the tickets that the server took.
-            game.Expect("Golden Summons was drawn before the game closed: it cost Golden Summons × 10.")
+            game.Expect("Golden Summons was drawn 10 times before the game closed: it cost Golden Summons × 10.")
                 .Wait(3)
                 .Shot("cutoff-summons-result");
             Assert.Equal(ticketsBefore - 10, Tickets(game));
@@ -72,7 +72,7 @@ public sealed class CutOffOpeningJourneys
             game =>
             {
                 game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
-                game.Expect("Golden Summons was drawn before the game closed");
+                game.Expect("Golden Summons was drawn 10 times before the game closed");
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
@@ -81,7 +81,7 @@ public sealed class CutOffOpeningJourneys
         journey.Launch(game =>
         {
             game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result shown again");
-            game.Expect("Golden Summons was drawn before the game closed").Wait(3);
+            game.Expect("Golden Summons was drawn 10 times before the game closed").Wait(3);
             game.Tap("Done").ExpectNo<GachaResultUI>().DismissPopUps();
         });
         journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));

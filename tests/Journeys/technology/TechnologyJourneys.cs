@@ -146,9 +146,10 @@ public sealed class TechnologyJourneys
                 )
                 .Expect<PolicyTipUI>()
                 .Expect("Call to Arms")
-                // How long it holds and rests, in seconds with their unit.
-                .Expect("300s")
-                .Expect("2,100s")
+                // How long it holds and rests, in minutes as every other time of the game is told, not in seconds.
+                .Expect("35m")
+                .ExpectNo("2,100s")
+                .ExpectNo("300s")
                 .Shot("policy-detail")
                 .Escape()
                 .ExpectNo<PolicyTipUI>()

@@ -57,7 +57,7 @@ public sealed partial class NpcModel
         Game.isAutoSpawnNpc = false;
     }
 
-    /// <summary>"training of {0} again", "raise of {0}'s quality", "raise of {0} to {1} stars": as a cut-off word names them.</summary>
+    /// <summary>"retraining of {0}", "raise of {0}'s quality", "raise of {0} to {1} stars": as a cut-off word names them.</summary>
     private const int TrainingAgainMessage = 551139;
     private const int QualityRaisedMessage = 551137;
     private const int StarsRaisedMessage = 551138;

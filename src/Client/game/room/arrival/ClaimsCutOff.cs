@@ -691,19 +691,30 @@ public static class ClaimsCutOff
     {
         if (claim.IsSale)
             return MesUtility.GetMes(SoldMessage, claim.What, claim.Cost ?? "");
-        var things = RewardUtility.NameAmounts(
-            RewardsOf(answer)
-                .Select(reward => (Reward: reward, Hull: RewardUtility.ChangeRewardToItemHull(reward)))
-                .Where(given => given.Hull is not null)
-                .Select(given =>
-                    (
-                        given.Reward is { Type: RewardBase.RewardType.Equipment, Equipment.Id: var piece }
-                            ? Name(TableSourceType.Equipment, piece)
-                            : given.Hull!.baseInfoHull.Name,
-                        (long)given.Hull!.NeedAmount
+        var given = RewardsOf(answer)
+            .Select(reward => (Reward: reward, Hull: RewardUtility.ChangeRewardToItemHull(reward)))
+            .Where(given => given.Hull is not null)
+            .ToList();
+        // A hero who joins is named alone: there is no counting a person.
+        var things = RewardUtility
+            .NameAmounts(
+                given
+                    .Where(given => given.Reward.Type != RewardBase.RewardType.Npc)
+                    .Select(given =>
+                        (
+                            given.Reward is { Type: RewardBase.RewardType.Equipment, Equipment.Id: var piece }
+                                ? Name(TableSourceType.Equipment, piece)
+                                : given.Hull!.baseInfoHull.Name,
+                            (long)given.Hull!.NeedAmount
+                        )
                     )
-                )
-        );
+            )
+            .Concat(
+                given
+                    .Where(given => given.Reward.Type == RewardBase.RewardType.Npc)
+                    .Select(given => given.Hull!.baseInfoHull.Name)
+            )
+            .ToList();
         if (things.Count == 0 && claim.Gives is { Length: > 0 } gives)
             things = [gives];
         if (claim.Cost is { } cost)

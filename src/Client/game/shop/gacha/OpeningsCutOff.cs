@@ -33,6 +33,12 @@ public static class OpeningsCutOff
     /// <summary>The game closed before the answer to your {0} came, but it was carried out: it cost {1}, and ...</summary>
     private const int CarriedOutUnheardAtAPriceMessage = 551107;
 
+    /// <summary>Your {0} was drawn {1} times before the game closed. Here is what they brought.</summary>
+    private const int DrawnManyMessage = 551108;
+
+    /// <summary>Your {0} was drawn {1} times before the game closed: it cost {2}.</summary>
+    private const int DrawnManyAtAPriceMessage = 551109;
+
     private const int CopperSummons = 590102;
     private const int GoldenSummons = 590103;
 
@@ -143,9 +149,7 @@ public static class OpeningsCutOff
                     },
                     GachaAgain: null,
                     BGOpen: true,
-                    Heading: cost.Length > 0
-                        ? MesUtility.GetMes(DrawnAtAPriceMessage, name, cost)
-                        : MesUtility.GetMes(DrawnMessage, name)
+                    Heading: HeadingOf(opening.Draw, name, cost)
                 )
             );
             return;
@@ -208,6 +212,16 @@ public static class OpeningsCutOff
             );
         }
     }
+
+    /// <summary>The line above a summons' result: a ten-draw says how many were drawn.</summary>
+    private static string HeadingOf(GaChaType draw, string name, string cost) =>
+        (draw.Draws > 1, cost.Length > 0) switch
+        {
+            (true, true) => MesUtility.GetMes(DrawnManyAtAPriceMessage, name, draw.Draws, cost),
+            (true, false) => MesUtility.GetMes(DrawnManyMessage, name, draw.Draws),
+            (false, true) => MesUtility.GetMes(DrawnAtAPriceMessage, name, cost),
+            _ => MesUtility.GetMes(DrawnMessage, name),
+        };
 
     /// <summary>Goes on once the opening told of is forgotten, and not one noted since.</summary>
     private static Action Read(OpeningBeingShown opening, Action then) =>

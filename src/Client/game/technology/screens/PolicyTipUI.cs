@@ -119,8 +119,8 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
         ShowHead(row.Name, row.Icon, TechnologyTexts.Black(MesUtility.GetMes(row.Explanation)), showTimes: isUnlocked);
         _levelLabel.SetActive(false);
         _buttonGroup.SetActive(false);
-        _effectTimeLabel.Text = TechnologyTexts.Seconds(row.OverTime);
-        _cdTimeLabel.Text = TechnologyTexts.Seconds(row.CooldownTime);
+        _effectTimeLabel.Text = TechnologyTexts.Span(row.OverTime);
+        _cdTimeLabel.Text = TechnologyTexts.Span(row.CooldownTime);
         ShowCondition(NeedsTitleMessage, MesUtility.GetMes(TownHallMessage, row.Rank));
     }
 

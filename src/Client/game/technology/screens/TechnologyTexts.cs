@@ -4,7 +4,6 @@ namespace Tarnhollow;
 internal static class TechnologyTexts
 {
     private const int LevelMessage = 11016;
-    private const int SecondsMessage = 1505;
 
     public static string Level(int level) => MesUtility.GetMes(LevelMessage, level);
 
@@ -25,9 +24,8 @@ internal static class TechnologyTexts
     public static string Countdown(int seconds) =>
         MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
 
-    /// <summary>A policy's time in force or at rest: its seconds with their unit, such as "300s" or "2,100s".</summary>
-    public static string Seconds(int seconds) =>
-        Black($"{MesUtility.AddComma(seconds)}{MesUtility.GetMes(SecondsMessage)}");
+    /// <summary>A policy's time in force or at rest in its two longest units, such as "5m", "35m" or "1h30m".</summary>
+    public static string Span(int seconds) => Black(MesUtility.GetShortSpan(seconds));
 
     public static Picture Icon(string name) =>
         ResourceManager.LoadTexture(ResourceManager.TextureType.PolicyIcon, name);
