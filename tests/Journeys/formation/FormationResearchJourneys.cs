@@ -32,6 +32,8 @@ public sealed class FormationResearchJourneys
             Assert.Equal("Research", tip.BottomState);
             Assert.Equal("Research", TipButtonCaption());
             game.Shot("SkillResearchTipUI");
+            // The card's edge stands over the War Room as a window's does: no word of the room shows cut beside it.
+            LayoutSteps.ExpectNoWordCutByWindows("the formation's card");
             for (var level = 1; level <= 5; level++)
             {
                 game.Tap("SkillResearchTipUI/Card/Bottom/Research").Settle().Wait(2).Settle();
@@ -39,6 +41,7 @@ public sealed class FormationResearchJourneys
                 Assert.True(volley.isPlayerOwn);
                 // Once owned, the window's button says what the strip under the formation says.
                 Assert.Equal("Raise", TipButtonCaption());
+                LayoutSteps.ExpectNoWordCutByWindows("the formation's card");
             }
             // From its top level it turns into the greater formation of its group, at level 1.
             game.Tap("SkillResearchTipUI/Card/Bottom/Research").Settle().Wait(2).Settle();

@@ -8,6 +8,16 @@ namespace Tarnhollow;
 public interface IGivesWayToWindows;
 
 /// <summary>
+/// A screen that floats a card of its own over the screens beneath, as a tip does, without a window's frame or a bubble:
+/// the card's edge cuts the words beside it as a window's does, so they stand aside for it.
+/// </summary>
+public interface IFloatsACard
+{
+    /// <summary>The card, shown or hidden.</summary>
+    Transform? Card { get; }
+}
+
+/// <summary>
 /// A screen beneath the windows that stands aside whole where a window's edge would cross its plate, such as the line
 /// of scrolling news: a frame would cut its plate as well as its words, and a line that moves would be cut afresh. It
 /// stands aside too while a window covers its plate whole, so that what moved on beneath comes back as it would after
@@ -276,7 +286,7 @@ public sealed partial class UIPanelManager
                 var window = FramedWindowOf(ui.CacheTransform);
                 if (window is not null)
                     AddWindowCovers(ui, window);
-                else if (TipBubbleOf(ui.CacheTransform) is { } bubble)
+                else if (((ui as IFloatsACard)?.Card ?? TipBubbleOf(ui.CacheTransform)) is { } bubble)
                     AddCover(ui, null, bubble);
                 foreach (var inner in InnerWindowsOf(ui, window))
                 {

@@ -119,7 +119,7 @@ public static class LayoutSteps
 
     /// <summary>
     /// The words of the open screens that the frame, title, crest or close button of a window over them crosses, or a tip's
-    /// bubble, so that a part of each shows beside the window: each as its text and its object's path. A window counts
+    /// bubble or a floating card, so that a part of each shows beside the window: each as its text and its object's path. A window counts
     /// over the screens drawn before it, whatever its layer (a story told over the village is a window of the bottom
     /// layer), and a window that a screen shows inside its own counts over the rest of that screen.
     /// </summary>
@@ -142,7 +142,8 @@ public static class LayoutSteps
                 windows.ForEach(shown => AddCovers(screen, null, shown));
             else if (
                 (
-                    root.Find("Bubble")
+                    (screen as IFloatsACard)?.Card
+                    ?? root.Find("Bubble")
                     ?? root.Children.Select(child => child.Find("Bubble")).FirstOrDefault(b => b is not null)
                 ) is
                 { } bubble

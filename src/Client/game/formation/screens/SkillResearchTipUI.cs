@@ -8,8 +8,12 @@ namespace Tarnhollow;
 /// One formation: what it grants at its level and what a team needs for it, and below, why it cannot be researched yet,
 /// what its next level costs with the button that pays, or that it is at its top.
 /// </summary>
-public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTipUI.Param>
+public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTipUI.Param>, IFloatsACard
 {
+    public Transform? Card => CacheTransform.Find(CardName);
+
+    private const string CardName = "Card";
+
     private const int LevelMessage = 11016;
     private const int NextLevelMessage = 200000;
     private const int NoConditionMessage = 2058;
