@@ -100,13 +100,16 @@ public sealed class ReportJourneys
             PlayerModel.Inst.SendChangePlayerNameRequest("Wenna Brook");
             game.Settle();
 
-            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect($"{name} · battle");
+            // After its level, the monsters' name reads as inside a sentence: "Level 15 the Hedge Witch's Circle".
+            Assert.StartsWith("The ", name);
+            var named = $" the {name["The ".Length..]} · battle";
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(named).ExpectNo($"{name} · battle");
             game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(name).Expect("Wenna Brook").ExpectNo("Maren");
             // Named back as every other picture of this village names her, the report follows again.
             game.Escape().ExpectNo<LandBattleReportUI>();
             PlayerModel.Inst.SendChangePlayerNameRequest("Maren");
             game.Settle();
-            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect("Maren").ExpectNo("Wenna Brook");
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect("Maren").ExpectNo("Wenna Brook").Expect(named);
             game.Wait(0.5f).Shot("monster_report");
             var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
             // The player's trophies and what the battle added stand apart, and the levels read as the heroes' do.

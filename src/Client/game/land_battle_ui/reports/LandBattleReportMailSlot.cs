@@ -121,9 +121,10 @@ public sealed class LandBattleReportMailSlot : APageWrapView
                     return null;
                 // The map's monsters are drawn anew in every session and at every level of the warden, so that only
                 // the report knows the level fought: its line tells it, and so does the report once fetched. A line
-                // that tells none names the monsters alone until then, rather than the level they stand at now.
+                // that tells none names the monsters alone until then, rather than the level they stand at now. After
+                // the level, a name that begins with "The" reads as it does inside a sentence.
                 return (info.FoughtLevel > 0 ? info.FoughtLevel : FoughtLevel(info)) is { } level
-                    ? $"{MesUtility.GetMes(LevelMessage, level)} {MesUtility.GetMes(stage.Name)} {battle}"
+                    ? $"{MesUtility.GetMes(LevelMessage, level)} {MesUtility.InSentence(MesUtility.GetMes(stage.Name))} {battle}"
                     : $"{MesUtility.GetMes(stage.Name)} {battle}";
             default:
                 if (Tables.Find<ResourcesData>(info.TableId) is not { } place)
