@@ -258,7 +258,8 @@ public sealed class CastleFallJourneys
                 // fits whole beneath a row of teams, amounts and all, without scrolling.
                 game.Expect("Plundered");
                 ExpectBelowTeamsInView("Plundered");
-                game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Expect("Not fought");
+                // No battle was fought, so there is no replay to offer: only the teams.
+                game.ExpectNo("Teams and replay").Tap("Teams").Expect<BattleVersusUI>().Settle().Expect("Not fought");
             });
 
         // Told once: the next arrival is quiet about it.

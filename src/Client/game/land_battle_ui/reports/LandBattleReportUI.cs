@@ -15,6 +15,10 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     private const int SettledHeldContent = 648701;
     private const int SettledFellContent = 648702;
     private const int SettledFellEmptyContent = 648703;
+
+    /// <summary>"Teams and replay"; a fall settled without a battle has its teams alone to show: "Teams".</summary>
+    private const int TeamsAndReplayCaption = 648017;
+    private const int TeamsCaption = 576113;
     private const int AndMessage = 648707;
 
     // Five to a row, so that a full team of ten shows whole in two rows without scrolling.
@@ -97,6 +101,9 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     private DeploySnapshotTool _battleInfoBtn;
 
     [FromTemplate]
+    private Label _battleInfoLabel;
+
+    [FromTemplate]
     private Grid _playerNpcTable;
 
     [FromTemplate]
@@ -177,6 +184,7 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
             var report = sides.GetLandBattleReportData()!;
             var (own, enemy, won) = SidesOf(sides);
             var settled = IsSettled(paramData.ReportEntity);
+            _battleInfoLabel.SetMessage(settled ? TeamsCaption : TeamsAndReplayCaption);
             _playerSelfReportSlot.SetUI(own, won, settled);
             _enemySelfReportSlot.SetUI(enemy, !won, settled);
             var ownData = DataOf(own);
