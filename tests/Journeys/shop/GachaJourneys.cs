@@ -113,6 +113,15 @@ public sealed class GachaJourneys
                     .Select(sprite => sprite.Picture?.Name)
                     .ToList();
                 Assert.Equal(Enumerable.Repeat<string?>(letter, count), shown);
+                // The letters rise from their own pool's ground, by day or by night as its card shows it.
+                Assert.Equal(
+                    letter.Replace("letter", "ground"),
+                    Assert
+                        .Single(GachaSceneController.Inst.SceneObject.GetAllInChildren<SpriteRenderer>(), sprite =>
+                            sprite.SceneObject.Name == "Ground"
+                        )
+                        .Picture?.Name
+                );
                 game.Tap("Skip").Expect<GachaResultUI>().Wait(1).Tap("Done").ExpectNo<GachaResultUI>().Wait(0.5f);
             }
         });

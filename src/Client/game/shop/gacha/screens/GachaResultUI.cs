@@ -72,6 +72,8 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         // The prizes fill the screen; the news goes on moving out of sight until they are put away.
         Kit.MarqueeUI.Silence(this, true);
         BackGround.SetActive(paramData.BGOpen);
+        if (BackGround.Get<Sprite>() is { } ground)
+            ground.Picture = GachaSceneController.GroundOf(paramData.gaChaType);
         ShowNextDraw(paramData.gaChaType);
         var extraLine = RewardUtility.ChangeRewardsToItemHulls(paramData.result.ExtraRewards) is [var extra, ..]
             ? MesUtility.GetMes(ExtraMessage, extra.baseInfoHull.Name, MesUtility.AddComma(extra.NeedAmount))
