@@ -71,13 +71,45 @@ public sealed class SettingsJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             // A hero of a village this far along would come with more than a thousand health.
-            game.Tap("RankBadge").Expect<SettingUI>().Tap("HeroPanelBtn").Expect("Chance to come").Shot("settings-heroes-grown");
+            game.Tap("RankBadge")
+                .Expect<SettingUI>()
+                .Tap("HeroPanelBtn")
+                .Expect("Chance to come")
+                .Shot("settings-heroes-grown");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
             game.Tap("AccountPanelBtn").Expect("Building speed");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
             game.Tap("LevelUpPanelBtn").Expect("Next level");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
         });
+
+    /// <summary>
+    /// The letter that a gift code sends while the village is open marks the village's letter box at once, as the word
+    /// of the code says, before the box is opened.
+    /// </summary>
+    [Fact]
+    public void A_gift_codes_letter_marks_the_letter_box_while_the_village_is_open() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var dots = Contexts.sharedInstance.game.redDotPrompt;
+            game.DismissPopUps();
+            game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().Tap("LetterUI/Close").ExpectNo<LetterUI>();
+            Assert.False(dots.NewMailPrompt.Value);
+            game.Tap("RankBadge").Tap("Gift code").Type("editBox", "WELCOME").Tap("Confirm").Expect("letter box");
+            game.Tap("Confirm").DismissPopUps();
+            if (game.IsOpen<SettingUI>())
+                game.Escape().Settle();
+            game.WaitUntil(() => dots.NewMailPrompt.Value, 10, "the mark of the gift's letter");
+            game.WaitUntil(LetterBoxMarked, 5, "the letter box's mark");
+            game.Shot("settings-gift-letter-marked");
+            game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
+            game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
+            game.ExpectInStep();
+        });
+
+    private static bool LetterBoxMarked() =>
+        HubWidgets.ButtonOver(RoomUtility.GetLetterLocatedEntity(RoomUtility.HomeFloor))
+            is RoomUIWidgetButtonSlot { IsPickupButtonShown: true };
 
     [Fact]
     public void A_gift_code_works_once_and_a_reply_from_support_raises_its_dot() =>

@@ -47,6 +47,9 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
 
     public void PickupButtonDisplay(bool value) => _pickupButtonSprite.SetActive(value);
 
+    /// <summary>Whether the button over the spot stands up, such as the letter box's mark of a new letter.</summary>
+    public bool IsPickupButtonShown => _pickupButtonSprite.SceneObject.ActiveSelf;
+
     public void PickupButtonColliderEnabled(bool value) => _pickupButtonCollider.Enabled = value;
 
     public void PickupButtonSpriteChanged(string spriteName, int width, int height, Vector2 buttonOffset, Vector3 scale)
