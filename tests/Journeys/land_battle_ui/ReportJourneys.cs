@@ -446,7 +446,8 @@ public sealed class ReportJourneys
             game.Tap(title).Expect<LandBattleReportUI>().Wait(0.5f);
             // Weighed, not fought: the report counts no fallen, and says how it went.
             game.Expect("without a battle").Expect("No battle: nobody fell").ExpectNo("Heroes lost");
-            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle();
+            // Nothing was fought, so the report offers the teams alone, and no replay.
+            game.ExpectNo("Teams and replay").Tap("Teams").Expect<BattleVersusUI>().Settle();
             // The march was settled by the strength of the teams, so there is nothing to watch: the button says so, greyed,
             // and a tap says why.
             game.Expect("Not fought").ExpectNo("Replay").Shot($"castle_defence_teams_{wardenWins}");
