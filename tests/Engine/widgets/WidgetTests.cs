@@ -24,6 +24,28 @@ public sealed class WidgetTests : UiFixture
     }
 
     /// <summary>
+    /// A label of <paramref name="upTo"/> and <paramref name="rest"/>, just wider than the words up to the end of
+    /// <paramref name="upTo"/> and narrower than those up to the second letter of <paramref name="rest"/>.
+    /// </summary>
+    private Label WrappedJustAfter(string upTo, string rest)
+    {
+        var label = Show("{ width: 100, label: { fit: growHeight } }").Get<Label>()!;
+        label.Text = upTo + rest;
+        label.Width =
+            Maths.CeilToInt(
+                new Label { Text = upTo }
+                    .Measure()
+                    .X
+            ) + 2;
+        Assert.True(
+            new Label { Text = upTo + rest[..2] }
+                .Measure()
+                .X > label.Width
+        );
+        return label;
+    }
+
+    /// <summary>
     /// An amount keeps its sign, and the sign the word before it, where a line wraps: at a width that ends the line just
     /// after the sign, the name, the sign and the amount go on together, rather than "× 3,000" start a line of its own
     /// away from what it counts.
@@ -34,20 +56,7 @@ public sealed class WidgetTests : UiFixture
     [InlineData("Time per visit", " \u2212", " 1 s at the next level")]
     public void An_amount_keeps_its_sign_where_a_line_wraps(string before, string sign, string after)
     {
-        var label = Show("{ width: 100, label: { fit: growHeight } }").Get<Label>()!;
-        label.Text = before + sign + after;
-        // Just wider than the words up to the sign, and narrower than those up to the amount's first figure.
-        label.Width =
-            Maths.CeilToInt(
-                new Label { Text = before + sign }
-                    .Measure()
-                    .X
-            ) + 2;
-        Assert.True(
-            new Label { Text = before + sign + after[..2] }
-                .Measure()
-                .X > label.Width
-        );
+        var label = WrappedJustAfter(before + sign, after);
 
         var lines = label.PrintedLines;
         var named = before[(before.LastIndexOf(' ') + 1)..];
@@ -71,20 +80,7 @@ public sealed class WidgetTests : UiFixture
         bool whole
     )
     {
-        var label = Show("{ width: 100, label: { fit: growHeight } }").Get<Label>()!;
-        label.Text = before + opening + after;
-        // Just wider than the words up to the bracket's first word, and narrower than those up to its next.
-        label.Width =
-            Maths.CeilToInt(
-                new Label { Text = before + opening }
-                    .Measure()
-                    .X
-            ) + 2;
-        Assert.True(
-            new Label { Text = before + opening + after[..2] }
-                .Measure()
-                .X > label.Width
-        );
+        var label = WrappedJustAfter(before + opening, after);
 
         var lines = label.PrintedLines;
         Assert.Equal(whole ? before : before + opening, lines[0]);
