@@ -135,6 +135,20 @@ internal static class Lesson
             ? Click(LabelPoint(LevelUpCaption))
             : null;
 
+    /// <summary>
+    /// A word that the game tells of itself, wherever the player stands, such as a castle that a warden's march took
+    /// while the clock leapt, or one that fell while the warden was away: its text while it stands on top, else null.
+    /// </summary>
+    public static string? WordThatCame() =>
+        (CastleFalls.IsTellingNews || CastleFalls.IsTelling)
+        && AlertUI.IsOpeningOrOpened
+        && UIPanelManager.Inst.GetTopUI() is AlertUI
+            ? Texts(AlertUI.Inst.SceneObject)
+            : null;
+
+    /// <summary>The tap on the only button of the box on top, once it heeds taps; null before.</summary>
+    public static string? ReadWord() => AlertUI.IsOpeningOrOpened ? Click(OnlyButton(AlertUI.Inst.SceneObject)) : null;
+
     private static (string, string)? On(string? line, string subject) => line is null ? null : (line, subject);
 
     private static string Texts(SceneObject root) =>

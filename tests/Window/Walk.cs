@@ -65,6 +65,8 @@ namespace Tarnhollow.WindowCheck;
 ///                           (not begun if it already is), as a player tries a stage again after growing the heroes
 /// # ...                     a note
 /// </code>
+/// A word that the game tells of itself between two lines, such as a castle that fell while the clock leapt, is pictured
+/// and read with its button wherever it comes, and the line waits until it has gone.
 /// A scripted walk that cannot find what it must tap gives up with a picture; a walk by hand says so and goes on. Both
 /// hold the lessons that they follow to <see cref="LessonChecks"/>: a scripted walk that finds a fault gives up with a
 /// picture, a walk by hand says so and goes on.
@@ -116,6 +118,8 @@ internal sealed class Walk : Behaviour
     private double _lastSignInTap;
     private int _stepSaid;
     private Task<bool>? _chapterRead;
+    private string _wordSaid = "";
+    private double _wordReadAt = double.MinValue;
 
     /// <summary>A repeat being walked: where its lines begin, how many rounds are left, and the stage that ends it.</summary>
     private sealed record Repeat(int First, int RoundsLeft, int? UntilStage);
@@ -176,6 +180,8 @@ internal sealed class Walk : Behaviour
             return;
         if (_pictures)
             PictureWhatIsNew();
+        if (ReadWordThatCame())
+            return;
         if (Time.ExactReal < _wakeAt)
             return;
         if (ByHand)
@@ -233,6 +239,60 @@ internal sealed class Walk : Behaviour
         Console.WriteLine($"no '{line}' under {Top()}; going on");
         _next++;
         _lookingSince = null;
+    }
+
+    /// <summary>
+    /// A word that the game tells of itself, such as a castle fallen to a warden's march while the clock leapt, may come
+    /// over any screen of the village or the War Map between two lines: it is pictured and read with its button as a
+    /// player would, and the walk's line waits until it has gone, also for the moment between two such words.
+    /// </summary>
+    private bool ReadWordThatCame()
+    {
+        if (NoticesThatCame())
+            return true;
+        if (Lesson.WordThatCame() is not { } word)
+        {
+            var between = CastleFalls.IsTellingNews && Time.ExactReal - _wordReadAt < SecondsBetweenBackKeys;
+            if (!between)
+                _wordSaid = "";
+            return between;
+        }
+        if (Time.ExactReal - _wordReadAt < SecondsBetweenBackKeys || Lesson.ReadWord() is not { } tap)
+            return true;
+        if (word != _wordSaid)
+        {
+            _wordSaid = word;
+            Console.WriteLine($"told of itself: {word.Replace('\n', ' ')}");
+            Shoot(Unused("told-of-itself"));
+        }
+        _wordReadAt = Time.ExactReal;
+        Console.WriteLine(tap);
+        return true;
+    }
+
+    /// <summary>
+    /// The day's notices, which a new day brings at the next arrival, also where the clock leapt past midnight while the
+    /// walk stood on the War Map: pictured once and closed with the back key, unless the walk's line waits for them.
+    /// </summary>
+    private bool NoticesThatCame()
+    {
+        if (
+            !Kit.AnnounceUI.IsOpeningOrOpened
+            || UIPanelManager.Inst.GetTopUI() is not Kit.AnnounceUI
+            || _next < _lines.Count && _lines[_next].Contains(nameof(Kit.AnnounceUI), StringComparison.Ordinal)
+        )
+            return false;
+        if (Time.ExactReal - _wordReadAt < SecondsBetweenBackKeys)
+            return true;
+        if (_wordSaid != nameof(Kit.AnnounceUI))
+        {
+            _wordSaid = nameof(Kit.AnnounceUI);
+            Console.WriteLine("told of itself: the day's notices");
+            Shoot(Unused("notices-of-itself"));
+        }
+        _wordReadAt = Time.ExactReal;
+        Console.WriteLine("escape");
+        return true;
     }
 
     /// <summary>Says which step of the tutorial runs, whenever that changes to another step.</summary>
