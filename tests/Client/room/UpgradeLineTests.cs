@@ -16,12 +16,13 @@ public sealed class UpgradeLineTests : UiBench
             presets: { None: {}, Value: {}, Time: {}, Level: {} }
         """;
 
-    // A change of time is signed; a time that the next level keeps shows no change, as an unchanged figure shows none.
+    // A change of time is signed, in the build time's form; a time that the next level keeps shows no change, as an
+    // unchanged figure shows none.
     [Theory]
     [InlineData(5400, 0, "")]
-    [InlineData(5400, 45, "")]
-    [InlineData(5400, -600, "-00h10m")]
-    [InlineData(5400, 1800, "+00h30m")]
+    [InlineData(5400, 45, "+00:00:45")]
+    [InlineData(5400, -600, "-00:10:00")]
+    [InlineData(5400, 1800, "+00:30:00")]
     public void A_change_of_time_is_signed_and_none_shows_nothing(int now, int change, string shown)
     {
         var list = Templates.Register("UpgradeLines", List).Instantiate<PageWrapContent>(UIPanelManager.Inst.Transform);
@@ -34,6 +35,6 @@ public sealed class UpgradeLineTests : UiBench
         );
         list.SetData(new[] { entry });
         User.Step();
-        Assert.Equal(["Makes gold every", "01h30m", shown], Texts());
+        Assert.Equal(["Makes gold every", "01:30:00", shown], Texts());
     }
 }

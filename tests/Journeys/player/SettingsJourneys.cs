@@ -79,6 +79,8 @@ public sealed class SettingsJourneys
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
             game.Tap("AccountPanelBtn").Expect("Building speed");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
+            // What exploring yields reads as the stages' page writes it, a gain each minute, not each "60s".
+            game.Expect("14/1m").Expect("4/1m").ExpectNo("/60s");
             game.Tap("LevelUpPanelBtn").Expect("Next level");
             Assert.Empty(LayoutSteps.NumbersWithoutSeparators());
         });

@@ -44,6 +44,12 @@ public sealed class UpgradeJourneys
         });
 
     [Fact]
+    public void A_buildings_upgrade_window_writes_how_often_it_yields_as_it_writes_the_build_time() =>
+        Journey.Play(Accounts.MidGame, game =>
+            OpenUpgrade(game, "Iron Mine").Expect("Every").Expect("00:04:00").Expect("00:01:40").ExpectNo("00h04m")
+        );
+
+    [Fact]
     public void An_upgrade_finished_now_counts_once_for_the_missions_even_when_they_are_downloaded_during_its_show() =>
         Journey.Play(Accounts.MidGame, game =>
         {

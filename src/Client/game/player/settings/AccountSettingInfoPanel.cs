@@ -10,7 +10,6 @@ public sealed class AccountSettingInfoPanel : StatisticsPanel
     private const int ExploreSpeedMessage = 1223;
     private const int BuildSpeedMessage = 1234;
     private const int BuildCostMessage = 1235;
-    private const int SecondsMessage = 1505;
 
     public override bool SetPanelData(SettingUI.Param param)
     {
@@ -22,11 +21,11 @@ public sealed class AccountSettingInfoPanel : StatisticsPanel
 
         var seconds = DungeonUtility.GetExploreOneGapSecondsAndExpAndMoney(out var experience, out var money);
         var exploring = NextPanel(MesUtility.GetMes(ExploringMessage));
-        // Until the player explores a stage there is no step, and its rows would read "0/00s"; what research adds to
-        // the speed of exploring stands all the same.
+        // Until the player explores a stage there is no step, and its rows would read "0/0s"; what research adds to
+        // the speed of exploring stands all the same. The step reads as the stages' page writes it, "14/1m".
         if (seconds > 0)
         {
-            var step = $"{seconds:00}{MesUtility.GetMes(SecondsMessage)}";
+            var step = MesUtility.GetShortSpan(seconds);
             AddRow(exploring, "roomUI_24", GoldMessage, $"{MesUtility.AddComma(money)}/{step}");
             AddRow(exploring, "roomUI_101", ExperienceMessage, $"{MesUtility.AddComma(experience)}/{step}");
         }

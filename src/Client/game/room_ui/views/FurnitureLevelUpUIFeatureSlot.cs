@@ -36,12 +36,12 @@ public sealed class FurnitureLevelUpUIFeatureSlot : APageWrapView<FurnitureLevel
     private static string Number(int value, int divisor, string format) =>
         MathUtility.RoundWithDecimal((float)value / divisor, 1).ToString(format, CultureInfo.InvariantCulture);
 
-    private static string Duration(int seconds) =>
-        MesUtility.GetTimeString_Lang(seconds, TimeFormat.Hour, TimeFormat.Minute);
+    // In the form of the build time beneath, so that the window writes every span alike.
+    private static string Duration(int seconds) => RunningUpgrade.ClockText(seconds);
 
-    // As with a figure, a change that shows as nothing in whole minutes is left out rather than shown as a gain of none.
+    // As with a figure, a time that the next level keeps shows no change rather than a gain of none.
     private static string DurationChange(int seconds) =>
-        Math.Abs(seconds) < TimeUtility.SecondsPerMinute ? "" : (seconds < 0 ? "-" : "+") + Duration(Math.Abs(seconds));
+        seconds == 0 ? "" : (seconds < 0 ? "-" : "+") + Duration(Math.Abs(seconds));
 
     /// <summary>A line's title and present value, then its change (or, for the level, the next one).</summary>
     public sealed class FeatureInfoObj
