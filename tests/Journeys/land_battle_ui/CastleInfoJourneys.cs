@@ -63,6 +63,45 @@ public sealed class CastleInfoJourneys
         });
     }
 
+    /// <summary>
+    /// The window of a castle, the player's own or a rival's, and of a monster writes the defenders' power out, as it
+    /// writes their level and what a win brings beside it, rather than shortened to thousands.
+    /// </summary>
+    [Fact]
+    public void A_places_window_writes_its_defenders_power_out_beside_the_other_figures() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.OpenTerritoryMap();
+            var manager = LandBattleManager.Inst;
+            var rival = manager
+                .GetLandBattleObjectEntitiesByObjectType(LandBattleObjectType.Player)
+                .First(castle =>
+                    castle.landBattleObjectDataBase.value.OccupyPuid is { Length: > 0 } puid
+                    && puid != PlayerSession.Puid
+                );
+            var monster = manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var places = new[] { manager.GetSelfPlayerCastleEntity(), rival, monster };
+            foreach (var (place, window) in places.Zip(["own castle", "rival castle", "monster"]))
+            {
+                game.Tap(manager.GetLandBattleObj(place)!.CacheSceneObject).Expect("Power").Wait(0.5f);
+                Assert.True(
+                    ShortenedFigures() is [],
+                    $"The {window}'s window shortens {string.Join(", ", ShortenedFigures())}."
+                );
+                game.Escape().Settle();
+            }
+        });
+
+    private static readonly System.Text.RegularExpressions.Regex Shortened = new(@"^\d+(\.\d)? [KM]$");
+
+    private static List<string> ShortenedFigures() =>
+        [
+            .. SceneObject
+                .FindAllOfType<Label>()
+                .Where(label => label.IsVisible && Shortened.IsMatch(label.PlainText))
+                .Select(label => label.PlainText),
+        ];
+
     [Fact]
     public void An_empty_defence_team_is_not_sent_and_the_line_up_says_what_it_needs()
     {
@@ -106,7 +145,7 @@ public sealed class CastleInfoJourneys
                 .Where(npc => !npc.hasWarHp || npc.warHp.value.Value.GetValue() != 0)
                 .ToList();
             Assert.NotEmpty(defenders);
-            game.Expect("Power").Expect(MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(defenders)));
+            game.Expect("Power").Expect(MesUtility.AddComma(NpcUtility.GetTotalNpcPower(defenders)));
             var badge = UIPanelManager
                 .Inst.GetUI<LandBattlePlayerInfoUI>()!
                 .GetAllInChildren<LandBattleRankSlot>()
@@ -292,7 +331,7 @@ public sealed class CastleInfoJourneys
         var defenders = LandBattleManager.Inst.GetLandBattleUserNpcEntitiesByMapOrder(place.index.value);
         var power = NpcUtility.GetTotalNpcPower(defenders);
         Assert.True(power > 0, "the holders' power");
-        return MesUtility.GetPowerString(power);
+        return MesUtility.AddComma(power);
     }
 
     /// <summary>Sets a warden of the player's map marching on their castle, twenty minutes away; the answer is its name.</summary>

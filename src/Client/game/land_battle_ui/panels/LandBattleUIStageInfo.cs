@@ -39,7 +39,8 @@ public sealed class LandBattleUIStageInfo : CacheGobjTranComponent
         if (living is not [var first, ..] || !first.IsEnabled())
             return;
         _nameLabel?.SetMessage(stage.Name);
-        _powerLabel?.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(living));
+        // Written out, as the level and the trophies beside it are.
+        _powerLabel?.Text = MesUtility.AddComma(NpcUtility.GetTotalNpcPower(living));
         _levelLabel?.SetMessage(LevelMessage, first.hasLevel ? first.level.value.GetValue() : 1);
         ShowModel(first);
     }

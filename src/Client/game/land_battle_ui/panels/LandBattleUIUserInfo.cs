@@ -30,7 +30,8 @@ public sealed class LandBattleUIUserInfo : CacheGobjTranComponent
                     .Inst.GetLandBattleUserNpcEntitiesByMapOrder(entity.index.value)
                     .Where(npc => !npc.hasWarHp || npc.warHp.value.Value.GetValue() != 0)
             );
-        _powerLabel?.Text = MesUtility.GetPowerString(power);
+        // Written out, as the level and the spoils beside it are.
+        _powerLabel?.Text = MesUtility.AddComma(power);
         _nameLabel?.Text = entity.hasName ? entity.name.value : Unnamed;
         var trophies = entity.hasLandBattleTrophy ? entity.landBattleTrophy.value : 0;
         var rank = ToolFunction.LandBattle.GetLandTrophyRank(GameDataManagerEx.Instance, trophies, out var row);
