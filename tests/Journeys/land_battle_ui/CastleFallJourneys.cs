@@ -5,6 +5,7 @@ using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -288,7 +289,6 @@ public sealed class CastleFallJourneys
     [InlineData(true)]
     public void A_castle_that_falls_while_the_game_is_open_is_told_once(bool onTheMap)
     {
-        const string FellJustNow = "Just now";
         const int Held = 60;
         var where = onTheMap ? "map" : "village";
         using var journey = Journey
@@ -330,22 +330,144 @@ public sealed class CastleFallJourneys
                 game.OpenTerritoryMap().UseMap();
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect("Castle fell");
         });
-        journey
-            .Later(TimeSpan.FromMinutes(5))
-            .Launch(game =>
+        journey.Later(TimeSpan.FromMinutes(5)).Launch(ExpectQuietAtTheNextArrival);
+    }
+
+    private const string FellJustNow = "Just now";
+
+    /// <summary>Signs in again and expects the fall told neither as news nor as a fall while the warden was away.</summary>
+    private static void ExpectQuietAtTheNextArrival(Game game)
+    {
+        game.SignIn();
+        for (var round = 0; round < 12; round++)
+        {
+            game.Wait(0.5f).Settle();
+            Assert.False(
+                game.Shows(FellWhileAway) || game.Shows(FellJustNow) || CastleFalls.IsTelling,
+                "The fall was told again."
+            );
+            if (Game.OpenScreens.Exists(screen => screen.androidReturn))
+                game.Escape();
+        }
+    }
+
+    /// <summary>A warden far too strong marches on the castle, which holds trophies to lose, and reaches it in half an hour.</summary>
+    private static void SendAWardenWhoWins(Player player)
+    {
+        // Trophies lost tell the village, which reads the standings, that the map moved without it.
+        LandBattleFeature.Standing(player).LandTrophy = 60;
+        SendAWardenAgainstTheCastle(player, TimeSpan.FromMinutes(30), warden => OutweighAnyDefence(player, warden));
+    }
+
+    /// <summary>Reads the reports now, as the map's timed refresh does, and waits for the answer.</summary>
+    private static void ReadTheReports(Game game)
+    {
+        var read = game.Sent<GetLandBattleReportListCommand>().Count;
+        LandBattleModel.Inst.BatchGetLandBattleReports(5);
+        game.WaitUntil(() => game.Sent<GetLandBattleReportListCommand>().Count > read).Settle();
+    }
+
+    /// <summary>Expects the fall told no more for a while, also once the reports are read again.</summary>
+    private static void ExpectToldNoMore(Game game)
+    {
+        for (var round = 0; round < 8; round++)
+        {
+            game.Wait(1).Settle();
+            Assert.False(game.Shows(FellJustNow) || CastleFalls.IsTellingNews, "The fall was told again.");
+            if (round == 3)
+                ReadTheReports(game);
+        }
+    }
+
+    /// <summary>
+    /// A fall that the game learns of while a battle is fought waits for the way home, and one whose box a change of scene
+    /// takes away unread comes back once the village stands again: each is told once, later, neither lost nor doubled.
+    /// </summary>
+    [Theory]
+    [InlineData("fight")]
+    [InlineData("scene")]
+    public void A_fall_learned_in_a_fight_or_put_away_by_a_scene_change_is_told_once_later(string interrupted)
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(SendAWardenWhoWins);
+        journey.Play(game =>
+        {
+            var warden = game.OnServer(player =>
+                TerritoryClock
+                    .Open(player)
+                    .WardenOf(TerritoryClock.Open(player).RivalAttacks.Single().AttackerPuid)!
+                    .Name
+            );
+            if (interrupted == "fight")
             {
-                game.SignIn();
-                for (var round = 0; round < 12; round++)
-                {
-                    game.Wait(0.5f).Settle();
-                    Assert.False(
-                        game.Shows(FellWhileAway) || game.Shows(FellJustNow) || CastleFalls.IsTelling,
-                        "The fall was told again."
-                    );
-                    if (Game.OpenScreens.Exists(screen => screen.androidReturn))
-                        game.Escape();
-                }
-            });
+                game.Tap("Battle").Settle().Tap("Fight").Settle().Tap("BattleVersusUI/BattleButton");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
+                // The reports are read while the battle is fought: the fall is heard of, and kept for the village.
+                game.Skip(TimeSpan.FromMinutes(31));
+                ReadTheReports(game);
+                game.Wait(2);
+                Assert.Equal(SceneManager.BattleScene, SceneManager.NowSceneName);
+                game.ExpectNo(FellJustNow);
+                game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+                game.Tap("Tap anywhere to go on");
+                game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            }
+            else
+            {
+                game.Skip(TimeSpan.FromMinutes(31));
+                game.WaitUntil(() => game.Shows(FellJustNow), 60);
+                // The village is loaded anew under the box, which goes with every other screen, unread.
+                SceneManager.Inst.ChangeToGameScene(null);
+                game.WaitUntil(() => !game.Shows(FellJustNow), 30, "the box to go with the scene");
+            }
+            game.WaitUntil(() => game.Shows(FellJustNow), 90, "the fall told at home").Expect(warden);
+            Assert.Equal(
+                1,
+                AlertUI
+                    .Inst.SceneObject.GetAllInChildren<AlertUIPagePanel>()
+                    .Count(page => page.SceneObject.ActiveInHierarchy)
+            );
+            game.Wait(1).Shot($"castle-fell-after-{interrupted}").Tap("Confirm");
+            ExpectToldNoMore(game);
+        });
+        journey.Later(TimeSpan.FromMinutes(5)).Launch(ExpectQuietAtTheNextArrival);
+    }
+
+    /// <summary>
+    /// A fall heard of during the fight whose win brings a lesson at the village: the lesson is taught first, talk and
+    /// pointers, with no box over them, and the fall is told once it is over.
+    /// </summary>
+    [Fact]
+    public void A_fall_heard_of_in_a_fight_that_brings_a_lesson_is_told_after_the_lesson()
+    {
+        // Stage 1-10 opens the Endless Road, whose lesson the village begins; those of the lower levels are had.
+        using var journey = LateLessonSteps.ClearedTo(9, 1 << 20 | 1 << 21).Arrange(SendAWardenWhoWins);
+        journey.Play(game =>
+        {
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+            if (game.IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
+            game.Skip(TimeSpan.FromMinutes(31));
+            ReadTheReports(game);
+            while (!BattleResultUI.IsOpeningOrOpened)
+            {
+                game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 600, "the result");
+                game.SeeStoryThrough();
+            }
+            game.Wait(4).Tap("Tap anywhere to go on");
+            game.LeaveForHome().Settle().ReadTheNewsUntilATalk();
+            Assert.False(game.Shows(FellJustNow), "the fall was told over the lesson's talk");
+            game.ReadTalk("Endless Road runs on");
+            game.Lesson(TutorialStep.UnlimitRoad_EndBattleCheck + 20, "Tap Adventures");
+            Assert.False(game.Shows(FellJustNow), "the fall was told over the lesson's pointer");
+            game.TapHole().Expect<ChooseFightUI>();
+            game.Lesson(TutorialStep.UnlimitRoad_EndBattleCheck + 30, "Tap Endless Road").TapHole();
+            game.ReadTalk("next one opens tomorrow").ExpectNo<FocusUI>();
+            game.WaitUntil(() => game.Shows(FellJustNow), 90, "the fall told after the lesson");
+            game.Wait(1).Shot("castle-fell-after-lesson").Tap("Confirm");
+            ExpectToldNoMore(game);
+        });
     }
 
     /// <summary>
