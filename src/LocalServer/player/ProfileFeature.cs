@@ -59,6 +59,10 @@ public sealed class ProfileFeature : ServerFeature
             Code.Error_PlayerNameInvalid
         );
         player.Data.Name = name;
+        // The name given is the name's lesson done, which its client saves once this answer comes: a client that dies
+        // before then goes on after the box, rather than ask for the name again.
+        if (FlagsFeature.IsInFirstLessons(player, AccountRules.IsNameLesson))
+            player.Flags.Tutorial = AccountRules.NameLessonEndPosition;
         return new();
     }
 

@@ -53,6 +53,14 @@ public static class AccountRules
     public static bool IsMapLessonFight(int tutorialPosition) =>
         tutorialPosition >= MapLessonPosition && tutorialPosition < MapLessonEndPosition;
 
+    /// <summary>The position that the name's lesson saves once the warden's name is given.</summary>
+    public const int NameLessonEndPosition = (int)GameDefine.TutorialStep.ChangeNickName_ShowInputUI;
+
+    /// <summary>Whether the main chain's next step leads to the box that asks for the warden's name, or is that box.</summary>
+    public static bool IsNameLesson(int tutorialPosition) =>
+        tutorialPosition >= (int)GameDefine.TutorialStep.ShowUnlockFunctionUIMissionButton
+        && tutorialPosition < NameLessonEndPosition;
+
     /// <summary>The position that the first stage's lesson saves once its battle is won: the main chain's last.</summary>
     public const int FirstStageLessonEndPosition = (int)GameDefine.TutorialStep.Battle1_FocusOpenBattleVersusUIButton2;
 
