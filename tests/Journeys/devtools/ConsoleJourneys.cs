@@ -49,7 +49,12 @@ public sealed class ConsoleJourneys
         {
             var dots = Contexts.sharedInstance.game.redDotPrompt;
             // The letters held are read first.
-            game.Wait(2).TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().Wait(1).Escape().ExpectNo<LetterUI>();
+            game.Wait(2).TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().Wait(1);
+            foreach (
+                var title in new[] { "Welcome to Tarnhollow", "Market day is every day", "A gift from the scouts" }
+            )
+                game.Tap(title).Tap("ReTurnLetterListBtn");
+            game.Escape().ExpectNo<LetterUI>();
             Assert.False(dots.NewMailPrompt.Value);
             game.Tap("Tester").Tap("Console").Expect<cPureConsole>();
             // The console lists the log, whose line of the letters asked for names them by their ids.

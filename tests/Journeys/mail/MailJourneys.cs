@@ -197,8 +197,9 @@ public sealed class MailJourneys
         journey.Play(game =>
         {
             game.WaitUntil(NewMail, 10);
+            // The box opened and left again with nothing read, they are news still.
             OpenLetters(game).Tap("LetterUI/Close");
-            Assert.False(NewMail());
+            Assert.True(NewMail());
         });
     }
 
@@ -230,6 +231,50 @@ public sealed class MailJourneys
             game.Wait(1).ExpectInStep();
             OpenLetters(game).Expect("Late news");
         });
+
+    /// <summary>
+    /// The letter box's mark hangs over the box itself, not over the gate beside it, and stays while a letter in the box is
+    /// still unread: opening the box and closing it again leaves what was not read as news.
+    /// </summary>
+    [Fact]
+    public void The_letter_boxs_mark_hangs_over_the_box_and_stays_until_every_letter_is_read() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.WaitUntil(LetterBoxMarked, 10, "the letter box's mark");
+            var box = SceneObject
+                .FindAllOfType<SpriteRenderer>()
+                .Single(sprite => sprite.Picture?.Name == "land_letter_box")
+                .Bounds;
+            var marker = RoomUtility.GetLetterLocatedEntity(RoomUtility.HomeFloor)!;
+            game.LookAtCell(marker.nowStayGridInfo.value.x, marker.nowStayGridInfo.value.y).Settle();
+            var mark = marker.roomUIWidget.value.CacheSceneObject;
+            var (low, high) = (
+                Camera.Main!.WorldToScreenPoint(box.Min).XY,
+                Camera.Main!.WorldToScreenPoint(box.Max).XY
+            );
+            var point = game.PointOf(
+                mark.GetAllInChildren<BoxCollider>().First(collider => collider.Enabled).SceneObject
+            );
+            var (left, right) = (Math.Min(low.X, high.X), Math.Max(low.X, high.X));
+            var (top, bottom) = (Math.Min(low.Y, high.Y), Math.Max(low.Y, high.Y));
+            // Screen points count upwards here: the mark stands on the box's roof, over its middle, clear of the gate.
+            var (width, height) = (right - left, bottom - top);
+            Assert.True(
+                Math.Abs(point.X - (left + right) / 2) < width / 6 && point.Y > bottom && point.Y < bottom + height / 2,
+                $"The mark at {point} is not over the box at {left}-{right}, {top}-{bottom}."
+            );
+
+            OpenLetters(game).Tap("Welcome to Tarnhollow").Tap("ReTurnLetterListBtn").Tap("LetterUI/Close");
+            Assert.True(LetterBoxMarked(), "The mark went with two letters unread.");
+            game.Shot("letter-box-marked");
+            OpenLetters(game).Tap("Market day is every day").Tap("ReTurnLetterListBtn");
+            game.Tap("A gift from the scouts").Tap("ReTurnLetterListBtn").Tap("LetterUI/Close").Settle();
+            Assert.False(LetterBoxMarked(), "The mark stayed with every letter read.");
+        });
+
+    private static bool LetterBoxMarked() =>
+        HubWidgets.ButtonOver(RoomUtility.GetLetterLocatedEntity(RoomUtility.HomeFloor))
+            is RoomUIWidgetButtonSlot { IsPickupButtonShown: true };
 
     private static Game OpenLetters(Game game) =>
         game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);

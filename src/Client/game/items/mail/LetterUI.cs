@@ -449,11 +449,10 @@ public sealed class LetterUI : AUI<LetterUI>, IMailSystemUI, MailController.IMai
         callback?.Invoke();
     }
 
-    private void CloseLetters()
-    {
-        RedDotPromptManager.SetNewMail(false);
-        Close();
-    }
+    private void CloseLetters() => Close();
+
+    /// <summary>However the box is left, its mark stays while a letter there is unread.</summary>
+    protected override void onAfterClosedUi() => RedDotPromptManager.SetNewMail(MailSystem.getInstance().HasUnread());
 
     private void RefreshRows() => ForEachRow(row => row.UpdateDataInfo());
 

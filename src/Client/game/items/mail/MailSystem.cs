@@ -119,6 +119,9 @@ public sealed class MailSystem
 
     public OrderedDictionary<long, Mail>? getMailList(byte btType) => m_dictMailList.GetValueOrDefault(btType);
 
+    /// <summary>Whether a letter held is still unread, which the letter box's mark tells.</summary>
+    public bool HasUnread() => m_dictMailList.Values.Any(letters => letters.Values.Any(mail => !mail.isRead()));
+
     public Mail? getMail(byte btType, long lMailID) => getMailList(btType)?.GetValueOrDefault(lMailID);
 
     public void setMailRead(byte btType, long lMailID)
@@ -190,7 +193,7 @@ public sealed class MailSystem
             TakeServerState(0, NewestHeldId(), () =>
             {
                 // Letters kept from before that were never opened are news still, though no query brings them again.
-                if (m_dictMailList.Values.Any(letters => letters.Values.Any(mail => !mail.isRead())))
+                if (HasUnread())
                     RedDotPromptManager.SetNewMail(true);
                 action();
             });

@@ -17,7 +17,9 @@ public sealed record RoomMarker(
     public static readonly RoomMarker Schedule = new("SpawnNpcSchedule", new(-0.06f, 2.1f, 0), globals =>
         (globals.ExtraEntranceSpawnScheduleX, globals.ExtraEntranceSpawnScheduleY)
     );
-    public static readonly RoomMarker LetterBox = new("LetterOpen", new(0, 1, 0), globals =>
+
+    // The box stands a little to the right of its cell, beside the gate's pillar: its mark hangs over the box's roof.
+    public static readonly RoomMarker LetterBox = new("LetterOpen", new(0.35f, 0.55f, 0), globals =>
         (globals.LetterX, globals.LetterY)
     );
     public static readonly RoomMarker NoticeBoard = new("GameAnnounceOpen", new(0, 1, 0), globals =>

@@ -3,13 +3,8 @@ namespace Tarnhollow;
 /// <summary>Opens what a tapped object of the room stands for: the editor, the letters or the notices.</summary>
 public sealed class NotifyRoomOptionClickSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game)
 {
-    public static void OpenLetters()
-    {
-        LetterUI.OpenLetters();
-        RedDotPromptManager.SetNewMail(false);
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.SetMailRed(false);
-    }
+    // The box's mark stays until its letters are read: the letters' screen says so as it closes.
+    public static void OpenLetters() => LetterUI.OpenLetters();
 
     public static void OpenNotices()
     {
