@@ -21,15 +21,18 @@ public sealed partial class VillageBenchmark
         var faults = 0;
         for (var run = 0; run < MostRuns && Time.ExactElapsed - start < PlaySeconds; run++)
         {
+            var seed = FirstMonkeySeed + run;
             try
             {
-                Monkey.Play(game, FirstMonkeySeed + run, ActionsPerRun);
+                Monkey.Play(game, seed, ActionsPerRun);
                 actions += ActionsPerRun;
             }
             catch (JourneyException fault)
             {
                 // A fault of the game is reported and play goes on from a new log-in: it is memory that is measured here.
-                Console.Error.WriteLine($"The hour's play met a fault: {fault.Message}");
+                Console.Error.WriteLine(
+                    $"The hour's play met a fault in the monkey's run of seed {seed}: {fault.Message}"
+                );
                 game.AcceptFaults().ForEach(met => Console.Error.WriteLine($"FAULT: {met}"));
                 if (++faults > MostFaults || !TryEnterAgain(game))
                     break;
