@@ -82,6 +82,34 @@ public sealed class SignInJourneys
     }
 
     /// <summary>
+    /// The server's folder taken away, so that a new world knows nothing of this device's guest: the guest's button says
+    /// so, not to try again, and makes a new village only when it is chosen.
+    /// </summary>
+    [Fact]
+    public void A_guest_that_the_server_does_not_know_is_told_and_a_new_village_is_made_only_when_chosen()
+    {
+        using var journey = Journey.Start();
+        GuestSteps.MakeGuestVillage(journey);
+        Directory.Delete(Path.Combine(journey.DataFolder, "Server"), recursive: true);
+
+        journey.Launch(game =>
+        {
+            game.WaitUntil(() => game.CanTap(Continue), 60).Tap(Continue);
+            game.WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
+            game.Expect("does not know this device's guest").Settle().Wait(1).Shot("guest-unknown-to-the-server");
+            Assert.False(game.Shows("Please try again"));
+            game.Tap("Not now").Tap(TapToStart).Tap("Play as guest").Expect("does not know this device's guest");
+            game.Tap("Start a new village").Expect("Sign out").Tap("OK").Tap(TapToStart);
+            game.EnterVillage();
+        });
+        journey.Launch(game =>
+        {
+            game.WaitUntil(() => game.CanTap(Continue), 60).Tap(Continue).Expect("Sign out");
+            game.EnterVillage();
+        });
+    }
+
+    /// <summary>
     /// A first launch where the preferences cannot be written, as on a full disk: the server makes the village, the player
     /// is told that its sign-in waits for room, and it is written once there is room, with nothing changed since.
     /// </summary>

@@ -27,6 +27,7 @@ public sealed partial class LoginUI
     private const int ServerDiskFullLocalMessage = 500120;
     private const int BindRecordsDamagedLocalMessage = 500121;
     private const int BindDiskFullLocalMessage = 500122;
+    private const int UnknownGuestLocalMessage = 500123;
 
     private const int AccountLocalMessage = 8010;
     private const int GuestLocalMessage = 1525;
@@ -126,7 +127,35 @@ public sealed partial class LoginUI
         LoginBtnPanel.SetActive(false);
         Publisher.Logout();
         Kit.m_LoginFireBaseController.loginAnonymous(
-            (result, account) => OnSignedIn(EBindType.Anonymous, result, account)
+            (result, account) =>
+            {
+                if (result == EAuthResult.UnknownAccount)
+                    TellOfAnUnknownGuest();
+                else
+                    OnSignedIn(EBindType.Anonymous, result, account);
+            }
+        );
+    }
+
+    /// <summary>
+    /// The server knows no village by this device's guest, as when its records were made anew or the game reaches another
+    /// server: the guest would be refused however often the player tried, so the player is told and may start a new
+    /// village there, which gives up the guest kept on this device.
+    /// </summary>
+    private void TellOfAnUnknownGuest()
+    {
+        BackToTitle();
+        Alert.Offer(
+            LocalMesUtility.GetMes(UnknownGuestLocalMessage),
+            LocalMesUtility.GetMes(NewVillageLocalMessage),
+            () =>
+            {
+                PlayerPrefsUtiliy.ClearCurrentGuestAccount();
+                NewGuest();
+            },
+            LocalMesUtility.GetMes(NotNowLocalMessage),
+            null,
+            LocalMesUtility.GetMes(LocalAlert.NoticeTitleLocalMessage)
         );
     }
 
@@ -225,7 +254,7 @@ public sealed partial class LoginUI
     {
         var message = result switch
         {
-            EAuthResult.Failed => SignInFailedLocalMessage,
+            EAuthResult.Failed or EAuthResult.UnknownAccount => SignInFailedLocalMessage,
             EAuthResult.AppNotInstalled => AppMissingLocalMessage,
             EAuthResult.Cancelled => CancelledLocalMessage,
             EAuthResult.Timeout => TimeoutLocalMessage,

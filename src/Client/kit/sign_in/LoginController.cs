@@ -38,6 +38,9 @@ public sealed class LoginController(IClientSocketManager manager)
 
         /// <summary>Nothing listens at the login server's address: it has stopped, or moved to another.</summary>
         NoServer,
+
+        /// <summary>The login server knows no account by the stored token: trying again will not help.</summary>
+        UnknownAccount,
     }
 
     public TaskServerAuth.Config config { get; } = new(FirebaseConfig.ServerHost, FirebaseConfig.ServerPort, manager);
@@ -98,6 +101,7 @@ public sealed class LoginController(IClientSocketManager manager)
             EResult.NoServer => EAuthResult.NoServer,
             EResult.ServerRecordsDamaged => EAuthResult.ServerRecordsDamaged,
             EResult.ServerDiskFull => EAuthResult.ServerDiskFull,
+            EResult.SignInUnknown => EAuthResult.UnknownAccount,
             _ => EAuthResult.Failed,
         };
 

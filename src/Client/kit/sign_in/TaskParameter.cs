@@ -94,6 +94,9 @@ public sealed class TaskParameter
         Failed,
         ServerRecordsDamaged,
         ServerDiskFull,
+
+        /// <summary>The login server knows no account by the token: its records were made anew, or it is another server.</summary>
+        SignInUnknown,
     }
 
     public static EResult ePLOVTurnEResult(byte code) =>

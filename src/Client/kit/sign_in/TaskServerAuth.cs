@@ -155,6 +155,7 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
             eLoginResult.Success => EResult.Succeed,
             eLoginResult.AccountFreeze => EResult.SignInAccountFreeze,
             eLoginResult.ServerMaintain => EResult.SignInServerMaintain,
+            eLoginResult.LoginAuthFail => EResult.SignInUnknown,
             _ => EResult.SignInFailed,
         };
         param.setParam(PARAM_SERVER_AUTH_RESULT, verdict);
