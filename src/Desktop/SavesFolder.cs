@@ -47,6 +47,10 @@ public static class SavesFolder
     public static string? Problem(string folder)
     {
         var full = Path.GetFullPath(folder);
+        // A link to a drive that is not there, or to a folder moved away, which the system reads as a file.
+        if (new FileInfo(full) is { LinkTarget: { } target } link && !Directory.Exists(full) && !LeadsAnywhere(link))
+            return $"The folder for saves, {full}, is a link to {target}, which is not there. Put back what it leads "
+                + $"to, or {Elsewhere}";
         if (File.Exists(full))
             return $"The folder for saves, {full}, is a file. Move the file away, or {Elsewhere}";
         var made = Directory.Exists(full);
@@ -72,6 +76,19 @@ public static class SavesFolder
             return made
                 ? $"The folder for saves, {full}, cannot be written ({reason}). Make it writable, or {Elsewhere}"
                 : $"The folder for saves, {full}, cannot be made ({reason}). Choose another folder with --data DIR.";
+        }
+    }
+
+    private static bool LeadsAnywhere(FileInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true };
+        }
+        catch (IOException)
+        {
+            // A link that leads round to itself.
+            return false;
         }
     }
 

@@ -38,6 +38,34 @@ public sealed class DataFolderJourneys
         }
     }
 
+    /// <summary>A link to a folder that is not there, as on a drive unplugged, is named as such, and nothing is made.</summary>
+    [Fact]
+    public void A_link_to_nothing_in_the_place_of_the_folder_for_saves_is_named_and_the_game_stops()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnhollow-data-");
+        try
+        {
+            var link = Path.Combine(folder.FullName, "saves");
+            var target = Path.Combine(folder.FullName, "unplugged", "saves");
+            File.CreateSymbolicLink(link, target);
+
+            var (code, error) = Start("--data", link);
+
+            Assert.Equal(2, code);
+            Assert.StartsWith(
+                $"The folder for saves, {link}, is a link to {target}, which is not there. ",
+                error,
+                StringComparison.Ordinal
+            );
+            Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+            Assert.Equal([link], Directory.GetFileSystemEntries(folder.FullName));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     /// <summary>A folder where the game keeps the file by which it holds its folder for saves is named, as a file would be.</summary>
     [Fact]
     public void A_folder_in_the_place_of_the_games_hold_on_its_saves_is_named_and_the_game_stops()
