@@ -83,11 +83,15 @@ public sealed partial class Game
                 continue;
             }
             held = 0;
-            // The word of a fight or a summons that a closed game cut off, or of the castle's fall, is read as a player
-            // reads it, and the arrival goes on.
+            // The word of a fight, a summons, a purchase or a claim that a closed game cut off, or of the castle's fall,
+            // is read as a player reads it, and the arrival goes on.
             if (
-                (HomeArrival.IsTellingOfFightsCutOff || OpeningsCutOff.IsTelling || CastleFalls.IsTelling)
-                && CanTap("Confirm")
+                (
+                    HomeArrival.IsTellingOfFightsCutOff
+                    || OpeningsCutOff.IsTelling
+                    || ClaimsCutOff.IsTelling
+                    || CastleFalls.IsTelling
+                ) && CanTap("Confirm")
             )
             {
                 Tap("Confirm");

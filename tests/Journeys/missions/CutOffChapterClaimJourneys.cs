@@ -44,7 +44,46 @@ public sealed class CutOffChapterClaimJourneys
     [MemberData(nameof(Moments))]
     public void A_chapters_claim_cut_off_in_its_show_is_told_once_unless_it_was_seen(Moment moment)
     {
-        using var journey = Journey
+        using var journey = ClaimAndKill(moment, out var goldBefore);
+        var told = moment is not (Moment.WindowRead or Moment.ShowOver);
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            if (told)
+                game.AwaitArrivalWord(Told)
+                    .Expect("1,500")
+                    .Shot($"cutoff-chapter-claim-{moment}".ToLowerInvariant())
+                    .Tap("Confirm");
+            game.DismissPopUps().Wait(2).ExpectNo("before the game closed").ExpectNo("when the game closed");
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+            Assert.Equal(
+                (goldBefore + ChapterGold, 3),
+                game.OnServer(player => (player.Data.Money, player.State<MissionBook>().CompletedSection))
+            );
+        });
+        journey.Play(game => game.Wait(1).ExpectNo("before the game closed"));
+    }
+
+    /// <summary>
+    /// The way in that journeys and the kill run take reads the word of the cut-off claim as a player does, so that the
+    /// hub's Battle opens the stages after it; it stood still under the word, and the kill run took that for a fault.
+    /// </summary>
+    [Fact]
+    public void The_way_in_reads_a_cut_off_claims_word_and_the_hub_answers_after_it()
+    {
+        using var journey = ClaimAndKill(Moment.Swelling, out _);
+        journey.Launch(game =>
+        {
+            game.EnterVillage().ExpectNo("before the game closed").ExpectNo<AlertUI>();
+            game.Tap("Battle").Expect<ChooseStageUI>();
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+    }
+
+    /// <summary>Claims the third chapter's reward and kills the game at the moment of its show.</summary>
+    private static Journey ClaimAndKill(Moment moment, out long goldBefore)
+    {
+        var journey = Journey
             .Start(Accounts.Starter)
             .Arrange(player =>
             {
@@ -57,8 +96,8 @@ public sealed class CutOffChapterClaimJourneys
                     (record.ReceiveReward, record.CompleteTime) = (true, player.Now.Ticks);
                 }
             });
-        long goldBefore = 0;
-        journey.Play(game => goldBefore = game.OnServer(player => player.Data.Money));
+        long before = 0;
+        journey.Play(game => before = game.OnServer(player => player.Data.Money));
         var killed = journey.PlayUntilKilled(
             game =>
             {
@@ -99,22 +138,7 @@ public sealed class CutOffChapterClaimJourneys
             LongestKilledLaunch
         );
         Assert.True(killed, "The launch lived through the claim.");
-        var told = moment is not (Moment.WindowRead or Moment.ShowOver);
-        journey.Launch(game =>
-        {
-            game.SignIn();
-            if (told)
-                game.AwaitArrivalWord(Told)
-                    .Expect("1,500")
-                    .Shot($"cutoff-chapter-claim-{moment}".ToLowerInvariant())
-                    .Tap("Confirm");
-            game.DismissPopUps().Wait(2).ExpectNo("before the game closed").ExpectNo("when the game closed");
-            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
-            Assert.Equal(
-                (goldBefore + ChapterGold, 3),
-                game.OnServer(player => (player.Data.Money, player.State<MissionBook>().CompletedSection))
-            );
-        });
-        journey.Play(game => game.Wait(1).ExpectNo("before the game closed"));
+        goldBefore = before;
+        return journey;
     }
 }

@@ -132,11 +132,15 @@ public sealed class LessonRestartJourneys
             TimeSpan.FromMinutes(4)
         );
         Assert.True(killed, "The launch lived through the step.");
-        journey.Play(game =>
+        journey.Launch(game =>
         {
             // The upgrade's answer never came, so the arrival says what it cost first.
             if (saved == 62)
-                game.Expect("went through before the game closed: it cost Gold × 120").Tap("Confirm");
+                game.SignIn()
+                    .AwaitArrivalWord("went through before the game closed: it cost Gold × 120")
+                    .Tap("Confirm");
+            else
+                game.EnterVillage();
             game.Settle().Wait(2);
             while (game.IsOpen<TalkUI>())
                 game.TapAt(game.PointOf("TalkUI")).Wait(0.3f);
@@ -167,10 +171,12 @@ public sealed class LessonRestartJourneys
         );
         Assert.True(killed, "The launch lived through the horn.");
         var stamina = 0;
-        journey.Play(game =>
+        journey.Launch(game =>
         {
+            game.SignIn()
+                .AwaitArrivalWord("call of a soldier went through before the game closed: it cost Stamina × 1");
             stamina = game.OnServer(player => (int)Purse.ActionPoints(player).GetValue(player.Now.Ticks));
-            game.Expect("call of a soldier went through before the game closed: it cost Stamina × 1").Tap("Confirm");
+            game.Tap("Confirm");
             // The soldier walks the road, or has reached the castle, and the Herald goes on from there.
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the talk of the road").ExpectNo("Heroes lead");
             game.ReadTalk("walks the road", "reach the castle and join your heroes", "sent off in Heroes");
