@@ -53,17 +53,17 @@ internal sealed class MonkeyCommand : IToolCommand
         {
             // Each comparison that passes is told as it happens, so that a long run shows how far it has come.
             journey.Play(game =>
+            {
+                var reached = Monkey.Play(game, seed, actions, mishapPercent, agreed: action =>
+                    Console.WriteLine($"{action} actions: the client agrees with the server.")
+                );
                 reach =
-                    Describe(
-                        Monkey.Play(game, seed, actions, mishapPercent, agreed: action =>
-                            Console.WriteLine($"{action} actions: the client agrees with the server.")
-                        )
-                    )
+                    Describe(reached)
                     + game.OnServer(player =>
                         $"\nThe warden stands at level {player.Level}, main stage {StageFeature.TopStage(player)} cleared; "
-                        + Heroes(player)
-                    )
-            );
+                        + reached.Company(player)
+                    );
+            });
             if (mishapPercent > 0)
                 journey.Play(game => game.ExpectInStep());
         }
@@ -78,21 +78,6 @@ internal sealed class MonkeyCommand : IToolCommand
         Console.WriteLine($"{actions} actions on seed {seed}: nothing broke, and the client agrees with the server.");
         Console.WriteLine(reach);
         return 0;
-    }
-
-    /// <summary>How strong the warden's company grew: how many heroes stand, their levels, stars and equipment, and how many fell.</summary>
-    private static string Heroes(Player player)
-    {
-        var company = Roster.Of(player).Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Normal).ToList();
-        var heroes = company.FindAll(npc => npc.ResurrectionTime == 0);
-        var fallen = company.Count - heroes.Count;
-        if (heroes.Count == 0)
-            return $"no heroes standing, {fallen} fallen.";
-        var levels = heroes.Select(npc => (int)npc.NpcAbility.Level).ToList();
-        var stars = heroes.Select(npc => npc.NpcStar).ToList();
-        var equipped = heroes.Count(npc => npc.Equipments.Exists(id => id != 0));
-        return $"{heroes.Count} heroes at levels {levels.Min()} to {levels.Max()}, stars {stars.Min()} to {stars.Max()}, "
-            + $"{equipped} with equipment on, {fallen} fallen.";
     }
 
     /// <summary>What the run reached of the fighting, and what it never reached, in one plain line each.</summary>

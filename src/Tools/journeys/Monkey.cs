@@ -251,6 +251,7 @@ public static class Monkey
         (_growLeft, _grewAt, _turnedAway) = (0, 0, 0);
         (_inBattle, _leavingIn) = (false, -1);
         var startedBefore = _startedBefore = game.Succeeded.Count;
+        var members = game.OnServer(MonkeyReach.Members);
         var outside = 0;
         var watch = new MonkeyWatch();
         (Action Release, int Due)? delay = null;
@@ -309,6 +310,8 @@ public static class Monkey
         else
             WindDown(game, random);
         _reach.CountBattles(game.Succeeded.Skip(startedBefore));
+        var since = game.Succeeded.Skip(startedBefore).ToList();
+        game.OnServer(player => _reach.CountSentOff(members, since, player));
         return _reach;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnhollow.LocalServer;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
 
@@ -90,6 +91,46 @@ public sealed class MonkeyReach
         foreach (var (what, ticks) in ends)
             if (ticks > beforeTicks && ticks <= nowTicks)
                 Count(what);
+    }
+
+    /// <summary>How many heroes of the company left the roster while the run played: sent off, or gone after they fell.</summary>
+    public int SentOff { get; private set; }
+
+    /// <summary>The heroes of the company, by guid: those who have joined, not visitors or heroes out on their walk.</summary>
+    public static HashSet<long> Members(Player player) =>
+        [.. Roster.Of(player).Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Normal).Select(npc => npc.Guid)];
+
+    /// <summary>
+    /// Counts the heroes who were in the company as the run began, or joined it from the commands that the server carried
+    /// out since, and whom the roster no longer holds.
+    /// </summary>
+    public void CountSentOff(HashSet<long> members, IEnumerable<Command> commands, Player player)
+    {
+        var roster = Roster.Of(player).Npcs.Select(npc => npc.Guid).ToHashSet();
+        var joined = commands
+            .OfType<RecruitNpcCompleteCommand>()
+            .SelectMany(complete => complete.RecruitNpcList)
+            .Where(pair => pair.Value)
+            .Select(pair => long.Parse(pair.Key, CultureInfo.InvariantCulture));
+        SentOff = members.Union(joined).Count(guid => !roster.Contains(guid));
+    }
+
+    /// <summary>
+    /// How strong the warden's company grew: how many heroes stand, their levels, stars and equipment, how many fell, and
+    /// how many left it.
+    /// </summary>
+    public string Company(Player player)
+    {
+        var company = Roster.Of(player).Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Normal).ToList();
+        var heroes = company.FindAll(npc => npc.ResurrectionTime == 0);
+        var fallen = company.Count - heroes.Count;
+        if (heroes.Count == 0)
+            return $"no heroes standing, {fallen} fallen, {SentOff} sent off.";
+        var levels = heroes.Select(npc => (int)npc.NpcAbility.Level).ToList();
+        var stars = heroes.Select(npc => npc.NpcStar).ToList();
+        var equipped = heroes.Count(npc => npc.Equipments.Exists(id => id != 0));
+        return $"{heroes.Count} heroes at levels {levels.Min()} to {levels.Max()}, stars {stars.Min()} to {stars.Max()}, "
+            + $"{equipped} with equipment on, {fallen} fallen, {SentOff} sent off.";
     }
 
     /// <summary>The fighting modes and moments that the run never reached.</summary>

@@ -79,4 +79,24 @@ public sealed class MonkeyJourneys
                 what is "heroes trained" or "stars raised" or "qualities raised" or "fallen revived"
             );
         });
+
+    /// <summary>
+    /// The run's last line counts the heroes who left the roster while it played, as a player learns from the notice that
+    /// names them: the company looked no smaller for the soldiers sent off, and the line said nothing of them.
+    /// </summary>
+    [Fact]
+    public void The_monkey_counts_each_hero_that_leaves_the_roster() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var sent = false;
+            var reach = Monkey.Play(game, seed: 3, actions: 3, afterEach: () =>
+            {
+                if (sent)
+                    return;
+                sent = true;
+                var soldiers = NpcUtility.GetAllNpcEntities(isFormal: true).FindAll(NpcBagUI.IsNpcValidToExile);
+                NpcModel.Inst.ExileNpc(soldiers.GetRange(0, 2), showConnecting: false);
+                game.WaitUntil(() => ServerService.Inst.IsIdle, what: "the soldiers' leave");
+            });
+            Assert.EndsWith(" 2 sent off.", game.OnServer(reach.Company));
+        });
 }
