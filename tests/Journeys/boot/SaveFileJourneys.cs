@@ -135,6 +135,30 @@ public sealed class SaveFileJourneys
         });
     }
 
+    /// <summary>A bit turned in the log by a broken disk: the file is kept as it was, and the log goes on in the next.</summary>
+    [Fact]
+    public void A_log_file_that_cannot_be_read_is_kept_as_it_was_and_the_next_says_where_it_broke_off()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => LogManager.Inst.Close());
+        var log = Directory.GetFiles(Path.Combine(journey.DataFolder, "Log")).Single();
+        var damaged = File.ReadAllBytes(log);
+        damaged[1] ^= 2;
+        File.WriteAllBytes(log, damaged);
+
+        journey.Play(game =>
+        {
+            Log.Info("On the way in");
+            LogManager.Inst.Close();
+            Assert.Equal(damaged, File.ReadAllBytes(log));
+            var lines = LogManager.Inst.GetLog(LogManager.Inst.FileCount)!.ConvertAll(record => record.Message);
+            Assert.Contains(lines, line =>
+                line.Contains($"{Path.GetFileName(log)} could not be read", StringComparison.Ordinal)
+            );
+            Assert.Contains(lines, line => line.EndsWith("[Log]On the way in", StringComparison.Ordinal));
+        });
+    }
+
     private const string FileInItsPlace = "a file in its place";
     private const string TooLongToWrite = "a value too long to write";
 

@@ -151,7 +151,17 @@ public sealed class LogManager : DataSingleton<LogManager>
         {
             return;
         }
-        var records = GetLog(_fileCount) ?? [];
+        var records = GetLog(_fileCount);
+        if (records is null && File.Exists(PathOf(_fileCount)))
+        {
+            // A file that a broken disk or a hand left unreadable still holds what was logged before, to be sent with a
+            // fault: it is kept as it is, and the log goes on in the next one, which begins by saying so.
+            var line =
+                $"{Path.GetFileName(PathOf(_fileCount))} could not be read, and is kept as it was; the log goes on here.";
+            records = [new ClientLogMessage { Type = LogLevel.Warning, Message = Line(LogLevel.Warning, line) }];
+            _fileCount++;
+        }
+        records ??= [];
         if (records.Count > MaxMessageCount)
         {
             _fileCount++;
