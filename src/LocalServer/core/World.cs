@@ -18,10 +18,12 @@ public sealed class World : IDisposable
         // Since the machine started again, as after a power cut, only what was copied into the file is sure to have
         // reached the disk: the changes after it were confirmed, but the system may have lost them with the log.
         var afterRestart = kept.Run is { Length: > 0 } && kept.Run != _run;
+        var file = Path.Combine(folder, "server.db");
+        var madeAnew = !File.Exists(file);
         try
         {
             Database = new Database(
-                Path.Combine(folder, "server.db"),
+                file,
                 damage =>
                 {
                     options.OnFault(damage.Message);
@@ -38,6 +40,12 @@ public sealed class World : IDisposable
             throw;
         }
         _bannedNames = new(() => BannedNames.Of(tables));
+        // Only the file taken away, or lost with its disk, leaves the time of a change confirmed in it beside it.
+        if (madeAnew && kept.Confirmed.Ticks > 0)
+            options.OnFault(
+                $"{file} was not there, though the server had confirmed changes in it up to "
+                    + $"{Stamp(kept.Confirmed.Ticks)}: a new world is made in its place, without them"
+            );
         var latest = Database.Run(store => LatestTimeGiven(store, kept.Confirmed));
         if (afterRestart && latest.IsBefore(kept.Confirmed))
             options.OnFault(

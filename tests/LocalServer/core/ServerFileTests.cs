@@ -121,6 +121,35 @@ public sealed class ServerFileTests : IDisposable
     }
 
     /// <summary>
+    /// The world's file taken away after a kill, with all that lay beside it: a new world is made in its place, as a missing
+    /// file makes one, and the server's log says that the changes it had confirmed went with the old one.
+    /// </summary>
+    [Fact]
+    public void A_world_taken_away_after_a_kill_is_made_anew_saying_that_its_confirmed_changes_went_with_it()
+    {
+        var world = _server.Host.World;
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        var killed = LeftByAKill(world);
+        foreach (var part in new[] { "", "-wal", "-shm" })
+            File.Delete(Path.Combine(killed, "server.db" + part));
+
+        List<string> faults = [];
+        var options = world.Options with { DataFolder = killed, OnFault = faults.Add };
+        using (new LocalServerHost(options, TestServer.Tables)) { }
+        Assert.Contains(faults, fault =>
+            fault.StartsWith(
+                $"{Path.Combine(killed, "server.db")} was not there, though the server had confirmed changes in it up to ",
+                StringComparison.Ordinal
+            )
+        );
+
+        // Once made, the new world is what the folder holds, and opens without a word.
+        faults.Clear();
+        using (new LocalServerHost(options, TestServer.Tables)) { }
+        Assert.Empty(faults);
+    }
+
+    /// <summary>
     /// Changes made while the clock has not moved carry the same time: the last of them lost with its log, as a bit
     /// turned in it drops it, is found all the same, since each change is counted too.
     /// </summary>
