@@ -319,18 +319,20 @@ public sealed class BattleJourneys
 
     /// <summary>
     /// A fallen soldier whose sending off the server refused is fallen on both sides, not gone here and kept there, and is
-    /// sent off at the next entry.
+    /// sent off at the next entry, which names him.
     /// </summary>
     [Fact]
     public void A_fallen_soldier_whose_sending_off_is_refused_stays_fallen_alike_and_goes_at_the_next_entry()
     {
         using var journey = Journey.Start(Accounts.MidGame);
         long soldier = 0;
+        var name = "";
         journey.Play(game =>
         {
             game.Allow("The server refused");
             StartBattle(game);
             soldier = KillTwo().First(guid => !IsLegendGuid(guid));
+            name = NpcUtility.GetNpcName(soldier);
             game.RefuseNext<RecruitNpcCommand>();
             game.Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle().Wait(2);
@@ -338,9 +340,9 @@ public sealed class BattleJourneys
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
             game.Expect<LobbyUI>().ExpectInStep();
         });
-        journey.Play(game =>
+        journey.Launch(game =>
         {
-            game.Wait(2).ExpectInStep();
+            game.SignIn().Expect($"{name} fell and was sent off.").DismissPopUps().Wait(2).ExpectInStep();
             Assert.Null(NpcUtility.GetNpcEntityByGuid(soldier));
             Assert.Null(game.OnServer(player => Roster.Of(player).Find(soldier)));
         });

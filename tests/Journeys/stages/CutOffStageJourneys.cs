@@ -193,6 +193,81 @@ public sealed class CutOffStageJourneys
     }
 
     /// <summary>
+    /// Soldiers fell in a battle whose end the server carried out before the game died: the next arrival tells what
+    /// became of the battle and then names the soldiers, who are sent off as it enters, each word once.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "was lost before the game closed.")]
+    [InlineData(true, "was won before the game closed, and it counts")]
+    public void Soldiers_who_fell_in_a_battle_that_the_game_died_in_are_named_as_sent_off_at_the_next_entry(
+        bool isWin,
+        string said
+    )
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var fallenFile = Path.Combine(journey.DataFolder, "fallen.txt");
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.StallNext<BattleEndCommand>();
+                OpenTheLineUp(game, StageType.Stage);
+                game.Tap("Fight");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
+                var record = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+                var soldiers = record.PlayerNpcEntities.Where(npc => !npc.isLegend).Take(2).ToList();
+                Assert.Equal(2, soldiers.Count);
+                File.WriteAllLines(
+                    fallenFile,
+                    soldiers.Select(npc => $"{npc.guid.value}\t{NpcUtility.GetNpcName(npc.guid.value)}")
+                );
+                foreach (var npc in soldiers)
+                {
+                    npc.isDead = true;
+                    npc.currentHp.value.Value = new TnInt(0);
+                }
+                if (isWin)
+                    BattleController.Inst.ForceSetWinBattleResult();
+                else
+                    record.SetFinishData(BattleResult.Lose, BattleFinishReason.None, 0);
+                game.Tap("Skip");
+                game.WaitUntil(() => IsEnded(game), 60, "the battle's end on the server");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+        journey.Launch(game =>
+        {
+            var fallen = File.ReadAllLines(fallenFile).Select(line => line.Split('\t')).ToList();
+            var named = $"{string.Join(", ", fallen.Select(soldier => soldier[1]))} fell and were sent off.";
+            game.SignIn().AwaitArrivalWord(said);
+            // The battle's word comes first, with nothing over it.
+            Assert.False(game.Shows("sent off"), "The soldiers' word stands over the battle's.");
+            game.Tap("Confirm");
+            // Counted each time it comes up, while the day's notices are closed as a player closes them.
+            var (seen, wasShown) = (0, false);
+            for (var round = 0; round < 80; round++)
+            {
+                var shows = game.Shows(named);
+                if (shows && !wasShown && ++seen == 1)
+                    game.Shot($"sent-off-after-a-cut-off-{(isWin ? "win" : "loss")}");
+                wasShown = shows;
+                if (!shows && Game.OpenScreens.Exists(screen => screen.androidReturn))
+                    game.Escape();
+                game.Wait(0.25f);
+            }
+            Assert.Equal(1, seen);
+            game.ExpectNo(said).DismissPopUps().ExpectInStep();
+            foreach (var soldier in fallen)
+            {
+                var guid = long.Parse(soldier[0]);
+                Assert.Null(NpcUtility.GetNpcEntityByGuid(guid));
+                Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid)));
+            }
+        });
+    }
+
+    /// <summary>
     /// What a first win opens, as the word names it: the next main stage, or a dungeon's next difficulty there; the
     /// road's next stage opens on a day of its own, and the Campaign's is its map's next. Null where the word names none.
     /// </summary>

@@ -30,19 +30,7 @@ public sealed partial class NpcModel
         // A legend whose rest was asked at the battle's end has it already.
         var legends = fallen.FindAll(npc => npc.isLegend && !npc.hasNpcResurrectionTime);
         var (areSoldiersDone, areLegendsDone) = (false, legends.Count == 0);
-        // A soldier whose sending off went wrong stays fallen, as the server keeps him, and goes at the next entry.
-        var soldiers = fallen.FindAll(npc => !npc.isLegend);
-        var names = soldiers.ConvertAll(npc => npc.hasName ? npc.name.value : "");
-        Exile(
-            soldiers,
-            showConnecting: true,
-            _ =>
-            {
-                areSoldiersDone = true;
-                SaySentOff([.. soldiers.Zip(names).Where(sent => !sent.First.IsEnabled()).Select(sent => sent.Second)]);
-            },
-            evenIfRefused: false
-        );
+        SendOffTheFallen(fallen.FindAll(npc => !npc.isLegend), showConnecting: true, () => areSoldiersDone = true);
         if (!areLegendsDone)
             SendUpdateNpcInfoRequest(legends, NpcUpdateType.ResurrectionTime, _ => areLegendsDone = true);
         ECSUtility.CreateInvokeConditionEntity(
@@ -52,13 +40,33 @@ public sealed partial class NpcModel
         );
     }
 
+    /// <summary>
+    /// Sends fallen soldiers off and names those who went. One whose sending off went wrong stays fallen, as the server
+    /// keeps him, and goes at the next entry, which names him then.
+    /// </summary>
+    private void SendOffTheFallen(List<GameEntity> soldiers, bool showConnecting, Action? onEnd = null)
+    {
+        var names = soldiers.ConvertAll(NameOf);
+        Exile(
+            soldiers,
+            showConnecting,
+            _ =>
+            {
+                onEnd?.Invoke();
+                SaySentOff([.. soldiers.Zip(names).Where(sent => !sent.First.IsEnabled()).Select(sent => sent.Second)]);
+            },
+            evenIfRefused: false
+        );
+    }
+
     private const int SentOffMessage = 552094;
 
     /// <summary>
     /// Says by name which fallen soldiers have been sent off, once the battle's result has been left, any word that
-    /// stands in the middle of the screen, such as the outcome of a battle on the war map, has gone, and the news that
-    /// waits, such as a new level that the battle brought, has been read: a soldier leaves the roster for good, whether
-    /// or not the battle was watched, and the word does not float over a window of news.
+    /// stands in the middle of the screen, such as the outcome of a battle on the war map, has gone, the arrival's words,
+    /// such as what became of a battle that a closed game cut off, have been read, and the news that waits, such as a
+    /// new level that the battle brought, has been read: a soldier leaves the roster for good, whether or not the battle
+    /// was watched, and the word does not float over a window of news.
     /// </summary>
     private static void SaySentOff(List<string> names)
     {
@@ -69,6 +77,7 @@ public sealed partial class NpcModel
             () =>
                 !CenterMesUI.IsOpeningOrOpened
                 && !BattleResultUI.IsOpeningOrOpened
+                && !HomeArrival.IsTellingItsWords
                 && PlayerUtility.IsNewsDone
                 && !LoadingUI.IsOpeningOrOpened
                 && SceneManager.HadInstance

@@ -46,8 +46,9 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
                 arrived.Add(npc);
         }
         SendNpcToServerBeforeRecruit(arrived, showConnecting: false);
-        // Kept fallen on both sides when the server refuses, until the next entry tries again.
-        Exile(fallenSoldiers, showConnecting: false, onExiled: null, evenIfRefused: false);
+        // Those who fell in a battle whose answer a closed game never read go now, and are named as they would have
+        // been after it; kept fallen on both sides when the server refuses, until the next entry tries again.
+        SendOffTheFallen(fallenSoldiers, showConnecting: false);
         GameSaveManager.Inst.ClearLostNpc();
         InitQueueNpc();
     }

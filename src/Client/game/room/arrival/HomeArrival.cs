@@ -108,10 +108,27 @@ public static class HomeArrival
     private static TutorialManager Tutorial => TutorialManager.Inst;
     private static bool HasPopUps => Game.hasToppingUiSequence && Game.toppingUiSequence.toppingUiDict.Count > 0;
 
+    /// <summary>
+    /// From the moment the village is reached until the words of the arrival (the sign-in gift, what a closed game cut
+    /// off, the castle's falls) have been read: a note that comes of itself waits for them.
+    /// </summary>
+    public static bool IsTellingItsWords { get; private set; }
+
     public static void HandleEnterSceneEventProcess()
     {
+        IsTellingItsWords = true;
         var delay = PlayerUtility.CheckAndShowLoginRewardUI(() =>
-            TellOfFightsCutOff(() => OpeningsCutOff.Tell(() => ClaimsCutOff.Tell(() => CastleFalls.TellOf(ShowPopUps))))
+            TellOfFightsCutOff(() =>
+                OpeningsCutOff.Tell(() =>
+                    ClaimsCutOff.Tell(() =>
+                        CastleFalls.TellOf(() =>
+                        {
+                            IsTellingItsWords = false;
+                            ShowPopUps();
+                        })
+                    )
+                )
+            )
         )
             ? RewardRevealDelay
             : PlainRevealDelay;
