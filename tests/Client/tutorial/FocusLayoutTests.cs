@@ -339,6 +339,18 @@ public sealed class FocusLayoutTests
         var across = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
         var arrow = Rect.FromCenter(placed.Arrow, across ? arrowSize : new Vector2(arrowSize.Y, arrowSize.X));
         Assert.DoesNotContain(captions, caption => arrow.Overlaps(caption.Rect));
+        // Nor does it stand level with a caption ahead of its point, over the target, as "Tap Battle. → War Map" would
+        // read as pointing at the button above.
+        var ahead = across
+            ? Rect.FromMinMax(
+                new(arrow.XMin, MathF.Min(arrow.YMin, target.YMin)),
+                new(arrow.XMax, MathF.Max(arrow.YMax, target.YMax))
+            )
+            : Rect.FromMinMax(
+                new(MathF.Min(arrow.XMin, target.XMin), arrow.YMin),
+                new(MathF.Max(arrow.XMax, target.XMax), arrow.YMax)
+            );
+        Assert.DoesNotContain(captions, caption => ahead.Overlaps(caption.Rect));
         // Its point still stands against the target's edge.
         if (across)
             Assert.InRange(placed.Arrow.X, target.XMin, target.XMax);

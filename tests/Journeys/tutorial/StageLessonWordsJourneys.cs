@@ -18,7 +18,7 @@ public sealed class StageLessonWordsJourneys
             });
         journey.Play(game =>
         {
-            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_first_battle_button").TapHole();
             game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
             game.Wait(1);
             if (TutorialWaitUI.IsOpeningOrOpened)

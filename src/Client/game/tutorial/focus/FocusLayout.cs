@@ -521,6 +521,7 @@ public static class FocusLayout
                     Covered(message, obstacle, isArrow: false, WordsClearance)
                     + Covered(arrow, obstacle, isArrow: true)
                     + FlushBeside(arrow, obstacle)
+                    + PointsAt(arrow, target, across, obstacle)
                 );
         if (choice.Aim != 0)
             cost += AimCost + (across ? 0 : SideAimCost);
@@ -730,6 +731,30 @@ public static class FocusLayout
         && Overlap(arrow, Widened(obstacle.Rect, WordsClearance)) > 0
             ? ReadArea(obstacle)
             : 0;
+
+    /// <summary>
+    /// What an arrow costs that stands level with words ahead of its point, between it and the target's far side though
+    /// over none of them: a caption just above the target's corner, level with the arrow, reads as what it points at,
+    /// "Tap Battle. → War Map". Words within the target are its own.
+    /// </summary>
+    private static float PointsAt(Rect arrow, Rect target, bool across, Obstacle obstacle)
+    {
+        if (!IsRead(obstacle.Kind) || Overlap(arrow, obstacle.Rect) > 0 || Contains(target, obstacle.Rect))
+            return 0;
+        var ahead = across
+            ? Rect.FromMinMax(
+                new Vector2(arrow.XMin, MathF.Min(arrow.YMin, target.YMin)),
+                new Vector2(arrow.XMax, MathF.Max(arrow.YMax, target.YMax))
+            )
+            : Rect.FromMinMax(
+                new Vector2(MathF.Min(arrow.XMin, target.XMin), arrow.YMin),
+                new Vector2(MathF.Max(arrow.XMax, target.XMax), arrow.YMax)
+            );
+        return Overlap(ahead, obstacle.Rect) > 0 ? ArrowCover * ReadArea(obstacle) : 0;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax;
 
     /// <summary>Room kept clear between a message, or an arrow, and the end of any line of words that it stands level with.</summary>
     public const float WordsClearance = 12;
