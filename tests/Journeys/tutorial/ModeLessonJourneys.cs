@@ -107,6 +107,7 @@ public sealed class ModeLessonJourneys
             game.Lesson(Step.DailyMission_FocusShowDailyMissionButton, "Tap Daily")
                 .ExpectNo("Battle Missions")
                 .ExpectNo("No battle missions are posted yet.")
+                .ExpectWordsUnwashed()
                 .Shot("lesson_daily")
                 .TapHole();
             game.ReadTalk("today's jobs").Expect<MissionUI>().ExpectNo<FocusUI>();

@@ -43,7 +43,10 @@ public sealed class VillageLessonJourneys
             game.ReadTalk("Young soldiers come in at the gate", "the Sparring Yard gives them more attack");
             game.Lesson(Step.FocusFurniture1, "Tap the Tavern").TapFurniture("Tavern").Expect<EditorRoomUI>();
             // A round button of the building's ring, a window's rounded button, the hub's round button and a summons' button.
-            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").ExpectLightOnItsShape().Shot("light_ring");
+            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade")
+                .ExpectLightOnItsShape()
+                .ExpectWordsUnwashed()
+                .Shot("light_ring");
             game.TapHole().Expect<FurnitureLevelUpUI>();
             game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders")
                 .ExpectLightOnItsShape()
@@ -245,6 +248,72 @@ internal static class LessonSteps
         }
         return game;
     }
+
+    /// <summary>
+    /// The target's own words read as they do with no overlay: the light about the target leaves them as they are drawn,
+    /// rather than wash them out under a glow.
+    /// </summary>
+    public static Game ExpectWordsUnwashed(this Game game)
+    {
+        var focus = FocusUI.Inst;
+        var target = focus.FocusTarget!;
+        var labels = target
+            .GetAllInChildren<Label>()
+            .Where(label => label.IsVisible && label.PlainText.Trim().Length > 0);
+        var parts = focus.Transform.Children.Select(part => (part, part.SceneObject.ActiveSelf)).ToList();
+        SKBitmap lit,
+            shaded;
+        try
+        {
+            lit = game.Driver.Screenshot();
+            foreach (var (part, _) in parts)
+                part.SetActive(part.SceneObject.Name == "Mask");
+            shaded = game.Driver.Screenshot();
+        }
+        finally
+        {
+            foreach (var (part, active) in parts)
+                part.SetActive(active);
+        }
+        using (lit)
+        using (shaded)
+        {
+            var camera = UIPanelManager.Inst.uiCamera;
+            foreach (var label in labels)
+            {
+                var box = Bounds(
+                    label.WorldCorners.Select(corner =>
+                    {
+                        var point = camera.WorldToScreenPoint(corner);
+                        return new Vector2(point.X, Display.Size.Y - point.Y);
+                    })
+                );
+                var (sum, count) = (0f, 0);
+                for (var y = (int)box.YMin; y < (int)box.YMax; y++)
+                {
+                    for (var x = (int)box.XMin; x < (int)box.XMax; x++)
+                    {
+                        if (x < 0 || y < 0 || x >= lit.Width || y >= lit.Height)
+                            continue;
+                        sum += MathF.Abs(Brightness(lit.GetPixel(x, y)) - Brightness(shaded.GetPixel(x, y)));
+                        count++;
+                    }
+                }
+                var change = count == 0 ? 0 : sum / count;
+                Assert.True(
+                    change < WashedOut,
+                    $"The light over {target.Name} washes out its words \"{label.PlainText}\": {change:0} levels brighter."
+                );
+            }
+        }
+        return game;
+    }
+
+    /// <summary>How much the overlay may brighten the target's words on average, in levels of 255.</summary>
+    private const float WashedOut = 12;
+
+    private static float Brightness(SKColor colour) =>
+        0.299f * colour.Red + 0.587f * colour.Green + 0.114f * colour.Blue;
 
     /// <summary>How much farther or nearer than beyond its sides the shade may grow beyond a target's corners, in pixels.</summary>
     private const float CornerSlack = 2.5f;

@@ -448,6 +448,11 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
 
     private const float Bobbing = 12;
 
+    /// <summary>How far beyond the target's box its light is brightest, and where across the light's picture that is.</summary>
+    private const float LightMargin = 8;
+
+    private const float LightPeak = 0.8f;
+
     /// <summary>Things smaller than this share of the screen are worth keeping uncovered; larger ones are backdrops.</summary>
     private const float BackdropShare = 0.15f;
     private const float LabelWeight = 3;
@@ -558,6 +563,9 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         _focusController2.SetCollider(s.X, s.Y, 0, _focusWidth, _focusHeight, _focusPivotOffset.X, _focusPivotOffset.Y);
         _focusController2.SetLight(_outline.Box, _outline.Radius);
         _lightAnchor?.LocalPosition = s;
+        // The light hugs the target's box: clear over its middle, where its words are, and brightest just round its edge.
+        if (_lightAnchor?.SceneObject.GetInChildren<Sprite>() is { } light)
+            light.Size = (new Vector2(_focusWidth, _focusHeight) + new Vector2(2 * LightMargin)) / LightPeak;
 
         var target = Rect.FromCenter(_focusCentre, new Vector2(_focusWidth, _focusHeight));
         var arrowSize = new Vector2(_arrowWidget?.Width ?? 0, _arrowWidget?.Height ?? 0);
