@@ -196,7 +196,7 @@ public sealed class MailJourneys
         journey.Play(game => game.WaitUntil(NewMail, 10));
         journey.Play(game =>
         {
-            game.WaitUntil(NewMail, 10);
+            game.WaitUntil(NewMail, 10).WaitUntil(LetterBoxMarked, 10, "the letter box's mark");
             // The box opened and left again with nothing read, they are news still.
             OpenLetters(game).Tap("LetterUI/Close");
             Assert.True(NewMail());
