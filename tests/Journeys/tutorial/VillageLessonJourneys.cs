@@ -47,6 +47,9 @@ public sealed class VillageLessonJourneys
                 .ExpectLightOnItsShape()
                 .ExpectWordsUnwashed()
                 .Shot("light_ring");
+            // The building that the ring stands round is what the step is about: the words leave it in sight.
+            var ring = FocusUI.Inst.FocusTarget!.GetInParent<EditorRoomFurnitureBtn>()!;
+            Assert.False(FocusUI.Inst.MessageCovers(ring.DrawnPiece()!.Value), "The lesson's words cover the Tavern.");
             game.TapHole().Expect<FurnitureLevelUpUI>();
             game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders")
                 .ExpectLightOnItsShape()

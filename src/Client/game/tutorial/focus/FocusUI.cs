@@ -624,6 +624,20 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         return covers.Exists(cover => !RectOf(cover.Transform, cover.LocalRect).Intersect(area).IsEmpty);
     }
 
+    /// <summary>Whether the message stands over any of a rectangle of the widgets' world.</summary>
+    public bool MessageCovers(Rect world) =>
+        _isShowMessage
+        && _messageSprite.IsVisible
+        && !RectOf(_messageSprite.Transform, _messageSprite.LocalRect).Intersect(OnOverlay(world)).IsEmpty;
+
+    /// <summary>A rectangle of the widgets' world in the overlay's units.</summary>
+    private Rect OnOverlay(Rect world)
+    {
+        var a = Vector3.Transform(new Vector3(world.Min, 0), Transform.WorldToLocal);
+        var b = Vector3.Transform(new Vector3(world.Max, 0), Transform.WorldToLocal);
+        return Rect.FromMinMax(Vector2.Min(a.XY, b.XY), Vector2.Max(a.XY, b.XY));
+    }
+
     /// <summary>Whether the arrow stands over any of a widget: the words of a label, or the box of anything else.</summary>
     public bool ArrowCovers(Widget widget)
     {
@@ -724,6 +738,9 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                 shows ? FocusLayout.ObstacleKind.Control : FocusLayout.ObstacleKind.Solid
             );
         }
+        // A ring of a building's buttons is about that building: a message over its picture hides which one it is.
+        if (_focusTrs?.SceneObject.GetInParent<EditorRoomFurnitureBtn>() is { } ring && ring.DrawnPiece() is { } piece)
+            found.Add(new(OnOverlay(piece), FigureWeight, FocusLayout.ObstacleKind.Loose));
         // The news ticker runs its lines now and then: a message over its bar would hide the next one.
         if (Kit.MarqueeUI.ShownBar is { } ticker)
             found.Add(new(RectOf(ticker.Transform, ticker.LocalRect), LabelWeight, FocusLayout.ObstacleKind.Words));

@@ -94,6 +94,41 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
             btns[i].Transform.LocalPosition = _anchors[i] with { Y = _anchors[i].Y + lift };
     }
 
+    /// <summary>What the piece that the ring stands round draws, in the widgets' world; null while it stands round none.</summary>
+    public Rect? DrawnPiece()
+    {
+        if (!_piece.IsAlive)
+            return null;
+        _pictures.Clear();
+        _piece.GetAllInChildren(_pictures);
+        Rect? drawn = null;
+        foreach (var sprite in _pictures)
+        {
+            if (!sprite.Enabled || sprite.Picture is not { } picture)
+                continue;
+            var box = sprite.LocalBounds;
+            var part = DrawnPart.Of(picture);
+            var world = sprite.Transform.LocalToWorld;
+            var a = CameraUtility.RigToWidget(
+                Vector3.Transform(
+                    new Vector3(box.Min.X + box.Size.X * part.XMin, box.Min.Y + box.Size.Y * part.YMin, 0),
+                    world
+                )
+            );
+            var b = CameraUtility.RigToWidget(
+                Vector3.Transform(
+                    new Vector3(box.Min.X + box.Size.X * part.XMax, box.Min.Y + box.Size.Y * part.YMax, 0),
+                    world
+                )
+            );
+            var rect = Rect.FromMinMax(Vector2.Min(a.XY, b.XY), Vector2.Max(a.XY, b.XY));
+            drawn = drawn is { } sofar
+                ? Rect.FromMinMax(Vector2.Min(sofar.Min, rect.Min), Vector2.Max(sofar.Max, rect.Max))
+                : rect;
+        }
+        return drawn;
+    }
+
     /// <summary>The middle of what the piece draws, and the heights of its foot and its top, in the world.</summary>
     private (Vector3 Centre, float Low, float High)? DrawnSpan(SceneObject piece)
     {
