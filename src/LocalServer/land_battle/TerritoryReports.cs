@@ -84,7 +84,7 @@ public sealed class TerritoryReports : ServerFeature
         var lines = world
             .Reports.Where(report => report.Readers.Contains(player.Puid))
             .OrderByDescending(report => report.Line.ReportSequenceID)
-            .Take(LongestList)
+            .Take(command.AllKept ? KeptForEachReader : LongestList)
             .ToList();
         // A warden's march on a castle is always settled by strength, also in a report kept before its line said so.
         foreach (var report in lines.Where(report => IsWardensDefence(report.Line)))

@@ -335,6 +335,43 @@ public sealed class CastleFallJourneys
 
     private const string FellJustNow = "Just now";
 
+    /// <summary>
+    /// A castle that fell early in a long absence, and then held against march after march: the fall lies below the
+    /// newest reports that the reports' list shows, and is told all the same, once.
+    /// </summary>
+    [Fact]
+    public void A_fall_pushed_off_the_reports_list_by_later_defences_is_still_told()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(SendAWardenWhoWins);
+        journey.Play(game => game.ExpectNo(FellWhileAway));
+        journey
+            .Later(TimeSpan.FromHours(1))
+            .Arrange(player =>
+            {
+                var world = TerritoryClock.Open(player);
+                var castle = world.Objects.Single(thing => thing.OccupyPuid == player.Puid);
+                var warden = world.Wardens.First();
+                // More held defences than the list shows, each after the fall.
+                for (var march = 0; march < 60; march++)
+                    TerritoryBattles.SettleDefence(
+                        player,
+                        world,
+                        warden,
+                        castle,
+                        TerritoryAtlas.DefenceOf(player),
+                        attackerWins: false,
+                        player.Now.Ticks
+                    );
+            })
+            .Launch(game =>
+            {
+                game.SignIn().AwaitArrivalWord(FellWhileAway);
+                game.Tap("Confirm");
+                ExpectToldNoMore(game);
+            });
+        journey.Later(TimeSpan.FromMinutes(5)).Launch(ExpectQuietAtTheNextArrival);
+    }
+
     /// <summary>Signs in again and expects the fall told neither as news nor as a fall while the warden was away.</summary>
     private static void ExpectQuietAtTheNextArrival(Game game)
     {

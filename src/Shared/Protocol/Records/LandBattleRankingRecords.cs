@@ -123,7 +123,15 @@ public sealed class SendLandBattleReportResult : Result
 }
 
 /// <summary>Asks for the territory-war reports.</summary>
-public sealed class GetLandBattleReportListCommand : Command;
+public sealed class GetLandBattleReportListCommand : Command
+{
+    /// <summary>
+    /// Every report still kept, in place of only the newest that the list shows: what came while the game was closed
+    /// may reach further back than a list's length.
+    /// </summary>
+    [Key("ba")]
+    public bool AllKept;
+}
 
 /// <summary>The summaries of the stored reports.</summary>
 public sealed class GetLandBattleReportListResult : Result

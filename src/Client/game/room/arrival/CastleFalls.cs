@@ -56,13 +56,14 @@ public static class CastleFalls
             return;
         }
         // The list is read as it stands, without making its reports known: those already read would otherwise light the
-        // reports' dot again at every arrival. Only the falls to be told become reports of this run, unread.
+        // reports' dot again at every arrival. Only the falls to be told become reports of this run, unread. All that
+        // is kept is read, so that a fall below many later reports of a long absence is told as well.
+        var toldUpTo = CSaveLoadData.LoadCastleFallsTold();
         var asked = ServerService.Inst.SendCommand<GetLandBattleReportListResult>(
-            new GetLandBattleReportListCommand(),
+            new GetLandBattleReportListCommand { AllKept = toldUpTo is not null },
             answer =>
             {
                 var falls = (answer.IsSuccess ? answer.LandBattleReportListDatas : []).FindAll(IsSettledFall);
-                var toldUpTo = CSaveLoadData.LoadCastleFallsTold();
                 var highest = falls.Count > 0 ? falls.Max(line => line.ReportSequenceID) : 0;
                 // A device that has never arrived before has been away from nothing: what the list holds is old news.
                 var untold = toldUpTo is { } upTo
