@@ -284,6 +284,10 @@ internal sealed class Walk : Behaviour
             return false;
         if (Time.ExactReal - _wordReadAt < SecondsBetweenBackKeys)
             return true;
+        // A player reads the notices once they have come, rather than the spinner before them; a board that never
+        // fills is left to the walk's patience, which pictures it.
+        if (UIPanelManager.Inst.GetTopUI() is Kit.AnnounceUI { IsLoading: true })
+            return true;
         if (_wordSaid != nameof(Kit.AnnounceUI))
         {
             _wordSaid = nameof(Kit.AnnounceUI);

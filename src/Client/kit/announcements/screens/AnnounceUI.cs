@@ -41,6 +41,9 @@ public sealed class AnnounceUI : AUI<AnnounceUI>, IAnnounceSystemUI, AnnounceCon
 
     public void displayLoading(bool show) => m_goLoading.SetActive(show);
 
+    /// <summary>Whether the board still waits for its notices, with its spinner turning.</summary>
+    public bool IsLoading => m_goLoading.ActiveSelf;
+
     public void displayAnnounceList(byte category, List<Announcement> announcements)
     {
         // The periodic refresh must not throw a reader back to the top of an unchanged list.
