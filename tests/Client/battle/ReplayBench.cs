@@ -54,12 +54,16 @@ public abstract class ReplayBench : UiBench, IDisposable
         return shown;
     }
 
-    /// <summary>Computes a battle of line-ups as the battle scene does, shows both camps on their cells and starts the replay.</summary>
-    protected List<BattleEntity> PlayField(BattleFieldData field, int seed)
+    /// <summary>
+    /// Computes a battle of line-ups as the battle scene does, shows both camps on their cells and starts the replay; what
+    /// <paramref name="beforeShown"/> does happens between the two, as a war-map battle is computed before it is shown.
+    /// </summary>
+    protected List<BattleEntity> PlayField(BattleFieldData field, int seed, Action? beforeShown = null)
     {
         Battle.Field.processData = null;
         Contexts.sharedInstance.game.ReplacePlayerCurrentBattleData(field, true, false);
         BattleCalculateSystem.StartCalculateBattle(field, new SeededBattleRandom(seed));
+        beforeShown?.Invoke();
         CreateBattleNpcFactory.CreateBattleNpcView(field);
         var shown = BattleUtility.GetAllNpcEntities();
         foreach (var npc in shown)

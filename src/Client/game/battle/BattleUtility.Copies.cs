@@ -4,7 +4,7 @@ namespace Tarnhollow;
 public static partial class BattleUtility
 {
     /// <summary>A battle entity that fights as <paramref name="source"/> does, standing on <paramref name="cell"/>.</summary>
-    public static BattleEntity CopyNpcEntityForBattle(IShareEntity source, int[]? cell)
+    public static BattleEntity CopyNpcEntityForBattle(IShareEntity source, int[] cell)
     {
         var copy = Battle.CreateEntity();
         if (source.isNpc)
@@ -48,7 +48,7 @@ public static partial class BattleUtility
         copy.ReplaceBattleCamp(source.hasBattleCamp ? source.battleCamp.value : BattleCamp.None);
         copy.ReplaceNpcBuffStatus([]);
         copy.ReplaceBattleAction(BattleAction.Idle);
-        copy.ReplaceBattlePos(cell ?? []);
+        copy.ReplaceBattlePos(cell);
         copy.ReplaceActiveSkill(source.hasActiveSkill ? [.. source.activeSkill.values] : []);
         copy.ReplacePassiveSkill(
             source.hasPassiveSkill

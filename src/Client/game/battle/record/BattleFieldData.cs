@@ -16,6 +16,30 @@ public class BattleFieldData
     public GameEntity? landBattleObjectEntity;
     public BattleProcessData? processData;
 
+    // A team may change before its battle is shown (a server answer that clears teams, a hero who fell or was sent off, a
+    // team that fills itself again). The player's side keeps the cells that the line-up showed when the battle was set up;
+    // every fighter keeps the cell that the battle was computed with, so that the replay stands it where it fought. A
+    // battle computed anew, as on the territory's map when the defenders changed, takes the enemy's cells afresh.
+    private readonly Dictionary<GameEntity, int[]> _lineUpCells = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameEntity, int[]> _computedCells = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Keeps the cell that each fighter of the player's side stands on now, for the battle to stand it there.</summary>
+    public void KeepCells()
+    {
+        foreach (var fighter in playerNpcEntities ?? [])
+        {
+            if (fighter.hasTeamData && fighter.teamData.GetBattlePos(teamNumber) is { } cell)
+                _lineUpCells[fighter] = [.. cell];
+        }
+    }
+
+    /// <summary>The cell kept for <paramref name="fighter"/>, if any.</summary>
+    public int[]? KeptCellOf(GameEntity fighter) =>
+        _lineUpCells.GetValueOrDefault(fighter) ?? _computedCells.GetValueOrDefault(fighter);
+
+    /// <summary>Keeps the cell that the battle stood <paramref name="fighter"/> on, until the battle is computed anew.</summary>
+    public void KeepCell(GameEntity fighter, int[] cell) => _computedCells.TryAdd(fighter, [.. cell]);
+
     /// <summary>The stage fought; none outside the stages.</summary>
     public StageData? stageData => stageID >= 1 ? GameDataManagerEx.Instance.Find<StageData>(stageID) : null;
 
@@ -37,11 +61,13 @@ public class BattleFieldData
         enemyNpcEntities = null;
         enemyFormationEntities = null;
         landBattleObjectEntity = null;
+        _lineUpCells.Clear();
         DeleteProcessData();
     }
 
     public void DeleteProcessData()
     {
+        _computedCells.Clear();
         processData?.DeleteData();
         processData = null;
     }

@@ -73,7 +73,7 @@ public static class CreateBattleNpcFactory
     {
         if (fieldData.playerNpcEntities is not { Count: > 0 } roster)
             return [];
-        var npcs = CreateBattleNpcs(roster, fieldData.teamNumber);
+        var npcs = CreateBattleNpcs(fieldData, roster, fieldData.teamNumber);
         AbilityUtility.AddAttributeFromEquipment(npcs);
         if (fieldData.technologyData is { } technology)
             AbilityUtility.AddAttributeFromTechnology(technology, npcs);
@@ -87,23 +87,69 @@ public static class CreateBattleNpcFactory
     {
         if (fieldData.enemyNpcEntities is not { Count: > 0 } enemies)
             return [];
-        var first = enemies[0];
-        var team = first.hasTeamData && first.teamData.values.Count > 0 ? first.teamData.values.Keys.First() : 0;
-        var npcs = CreateBattleNpcs(enemies, team);
+        var npcs = CreateBattleNpcs(fieldData, enemies, EnemyTeam(enemies));
         AbilityUtility.AddAttributeFromEquipment(npcs);
         AddFormations(npcs, enemies, fieldData.enemyFormationEntities);
         return npcs;
     }
 
-    private static List<BattleEntity> CreateBattleNpcs(List<GameEntity> sources, int team)
+    /// <summary>The team that an enemy side is filed under: the first team of its first member.</summary>
+    public static int EnemyTeam(List<GameEntity>? enemies) =>
+        enemies is [{ hasTeamData: true } first, ..] && first.teamData.values.Count > 0
+            ? first.teamData.values.Keys.First()
+            : 0;
+
+    private static List<BattleEntity> CreateBattleNpcs(BattleFieldData field, List<GameEntity> sources, int team)
     {
+        var cells = sources.ConvertAll(source => CellIn(field, source, team));
+        var taken = cells.OfType<int[]>().Select(BattleUtility.GetPositionIndexByGrid).ToHashSet();
         List<BattleEntity> npcs = [];
-        foreach (var source in sources)
+        for (var index = 0; index < sources.Count; index++)
         {
-            var cell = source.hasTeamData ? source.teamData.GetBattlePos(team) : null;
-            npcs.Add(BattleUtility.CopyNpcEntityForBattle(source, cell));
+            var source = sources[index];
+            var cell = cells[index] ?? StandInCell(field, source, team, taken);
+            npcs.Add(BattleUtility.CopyNpcEntityForBattle(source, [.. cell]));
         }
         return npcs;
+    }
+
+    /// <summary>
+    /// The cell kept for the fighter when the battle was set up or first computed, or else its cell in the team now, which
+    /// is kept from then on.
+    /// </summary>
+    private static int[]? CellIn(BattleFieldData field, GameEntity source, int team)
+    {
+        if (field.KeptCellOf(source) is { } kept && IsCell(kept))
+            return kept;
+        if (!source.hasTeamData || source.teamData.GetBattlePos(team) is not { } cell || !IsCell(cell))
+            return null;
+        field.KeepCell(source, cell);
+        return cell;
+    }
+
+    private static bool IsCell(int[]? cell) => cell is [>= 0, >= 0, ..];
+
+    /// <summary>
+    /// A cell for a fighter whose line-up no longer names one in the battle's team: its cell in a team of its own when that
+    /// is free, or else the first cell that its side leaves free. Every fighter stands somewhere.
+    /// </summary>
+    private static int[] StandInCell(BattleFieldData field, GameEntity source, int team, HashSet<int> taken)
+    {
+        var own = source.hasTeamData ? source.teamData.values.Values.FirstOrDefault(IsCell) : null;
+        var index = BattleUtility.GetPositionIndexByGrid(own);
+        if (own is null || taken.Contains(index))
+        {
+            index = 0;
+            while (taken.Contains(index))
+                index++;
+        }
+        taken.Add(index);
+        var cell = BattleUtility.GetGridPositionByIndex(index);
+        field.KeepCell(source, cell);
+        Log.Info(
+            $"{source} ({(source.hasGuid ? source.guid.value : 0)}) has no cell in team {team}; it stands on [{cell[0]}, {cell[1]}]."
+        );
+        return cell;
     }
 
     private static void AddGodBlessingToEntity(List<BattleEntity> npcs)

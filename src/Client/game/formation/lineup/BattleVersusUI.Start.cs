@@ -331,6 +331,8 @@ public sealed partial class BattleVersusUI
             data.enemyPlayerTag = tag;
             data.enemyFormationEntities = TaggedFormations(tag);
         }
+        // The battle stands everyone where the player saw them when Fight was tapped.
+        data.KeepCells();
         return data;
     }
 
