@@ -193,6 +193,65 @@ public sealed class CutOffStageJourneys
     }
 
     /// <summary>
+    /// A win whose result screen stood at its title when the game died, before what it paid came in: the player never saw
+    /// the rewards, and the next entry tells of them.
+    /// </summary>
+    [Theory]
+    [InlineData(StageType.Stage, false, false)]
+    [InlineData(StageType.Stage, false, true)]
+    [InlineData(StageType.Stage, true, false)]
+    [InlineData(StageType.Activity, true, false)]
+    [InlineData(StageType.DayStage, false, false)]
+    [InlineData(StageType.WarStage, false, false)]
+    public void A_win_cut_off_under_its_title_is_told_at_the_next_entry(
+        StageType kind,
+        bool afterAWinSeenThrough,
+        bool newToTheGame
+    )
+    {
+        using var journey = Journey.Start(newToTheGame ? Accounts.Starter : Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                // A win seen through earlier in the launch leaves nothing that marks this one as shown.
+                if (afterAWinSeenThrough)
+                {
+                    OpenTheLineUp(game, kind);
+                    game.FightAndWinFromTheLineUp().DismissPopUps();
+                }
+                OpenTheLineUp(game, kind);
+                game.Tap("Fight");
+                if (game.Wait(0.5f).IsOpen<AlertUI>())
+                    game.Tap("Confirm");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
+                // The first chapter's battles are watched through; a stage may tell its story after the win.
+                if (newToTheGame)
+                    BattleController.Inst.ForceSetWinBattleResult();
+                else
+                    game.HaveTheBattleWon().Tap("Skip");
+                for (var tenth = 0; tenth < 6000 && !IsUnderTheTitle(); tenth++)
+                {
+                    game.Wait(0.1f);
+                    if (TalkUI.IsOpeningOrOpened)
+                        game.TapAt(game.PointOf("TalkUI"));
+                }
+                Assert.True(IsUnderTheTitle(), "The win's title never showed.");
+                Assert.False(BattleResultUI.Inst.IsShowOver, "The win's rewards had shown already.");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+        journey.Launch(game =>
+        {
+            game.SignIn().AwaitArrivalWord("before the game closed, and it counts");
+            Assert.True(IsEnded(game));
+            game.Tap("Confirm").DismissPopUps().ExpectInStep();
+            Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
+        });
+    }
+
+    /// <summary>
     /// Soldiers fell in a battle whose end the server carried out before the game died: the next arrival tells what
     /// became of the battle and then names the soldiers, who are sent off as it enters, each word once.
     /// </summary>
@@ -346,6 +405,9 @@ public sealed class CutOffStageJourneys
     /// <summary>Whether the server has taken the end of the battle that it started last.</summary>
     private static bool IsEnded(Game game) =>
         game.OnServer(player => player.State<StageLog>() is { Fighting: 0, LastEnded: not null });
+
+    private static bool IsUnderTheTitle() =>
+        BattleResultUI.IsOpeningOrOpened && BattleResultUI.Inst.Result == BattleResult.Win;
 
     private static bool AFoeIsHurt() =>
         BattleUtility
