@@ -53,4 +53,37 @@ public sealed class ClaimNoteTests : IDisposable
         ClaimsCutOff.Answered(purchase);
         Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
     }
+
+    /// <summary>
+    /// An answer being read keeps its note on the device the whole while, so that a game closed at any moment before its
+    /// word is on the screen still tells it at the next arrival: a reading that shows it at once forgets it when done,
+    /// one that shows it after a moment keeps it until then.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_keeps_its_note_through_its_reading_until_its_word_is_shown(bool isShownLater)
+    {
+        var purchase = ClaimsCutOff.NotePurchase(
+            new StorePurchaseCommand { TableId = 3002, Count = 1 },
+            "Small Hourglass",
+            "Diamonds × 1"
+        );
+        string? kept = null;
+
+        ClaimsCutOff.Answered(purchase, isRead: true);
+        Assert.Single(CSaveLoadData.LoadClaimsBeingAnswered());
+        if (isShownLater)
+        {
+            kept = ClaimsCutOff.KeepUntilShown();
+            Assert.Equal(purchase.RequestId, kept);
+            Assert.Single(CSaveLoadData.LoadClaimsBeingAnswered());
+        }
+        ClaimsCutOff.ReadThrough();
+
+        Assert.Equal(isShownLater ? 1 : 0, CSaveLoadData.LoadClaimsBeingAnswered().Count);
+        ClaimsCutOff.Shown(kept);
+        Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        Assert.Null(ClaimsCutOff.KeepUntilShown());
+    }
 }

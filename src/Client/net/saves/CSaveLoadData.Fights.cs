@@ -100,8 +100,9 @@ public static partial class CSaveLoadData
         var fights = LoadTerritoryFightsBeingEnded();
         fights.RemoveAll(other => other.Key() == fight.Key());
         fights.Add(fight);
-        ForgetTerritoryMarches(march => march.Key == fight.Key());
+        // The fight is kept before its march goes, so that a game closed between the two still has one to tell of.
         Save(TerritoryFightsFile, new TerritoryFightsBeingEnded { Fights = fights });
+        ForgetTerritoryMarches(march => march.Key == fight.Key());
     }
 
     public static BattleProcessData? LoadTerritoryFightBattle(TerritoryFightBeingEnded fight) =>

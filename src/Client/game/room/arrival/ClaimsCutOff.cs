@@ -391,21 +391,40 @@ public static class ClaimsCutOff
     }
 
     /// <summary>Its answer is in, or it was never sent: there is nothing left to tell of it.</summary>
-    /// <param name="isRead">Whether its answer is about to be read, which may keep it a while longer.</param>
+    /// <param name="isRead">
+    /// Whether its answer is about to be read: it is then kept on the device through the reading, and forgotten at
+    /// <see cref="ReadThrough"/> unless the reading keeps it until its show, so that there is no moment at which a game
+    /// closed with its word unshown leaves nothing to tell.
+    /// </param>
     public static void Answered(Command command, bool isRead = false)
     {
         if (string.IsNullOrEmpty(command.RequestId) || command.AnswerOnly)
             return;
         if (isRead)
+        {
             _beingRead = CSaveLoadData.LoadClaimsBeingAnswered().Find(claim => claim.RequestId == command.RequestId);
+            _isKept = false;
+            return;
+        }
         CSaveLoadData.ForgetClaimBeingAnswered(command.RequestId);
     }
 
     /// <summary>The note of the request whose answer is being read, while it is.</summary>
     private static ClaimBeingAnswered? _beingRead;
 
-    /// <summary>The answer has been read: what follows it is no longer its reading.</summary>
-    public static void ReadThrough() => _beingRead = null;
+    /// <summary>Whether the answer being read keeps its note until what it gave is on the screen.</summary>
+    private static bool _isKept;
+
+    /// <summary>
+    /// The answer has been read: its note is forgotten, unless a screen keeps it until its show; what follows is no
+    /// longer its reading.
+    /// </summary>
+    public static void ReadThrough()
+    {
+        if (_beingRead is { } read && !_isKept)
+            CSaveLoadData.ForgetClaimBeingAnswered(read.RequestId);
+        (_beingRead, _isKept) = (null, false);
+    }
 
     /// <summary>
     /// Called while an answer is read by a screen that shows what it gave only after a moment (an effect first, or a
@@ -416,7 +435,7 @@ public static class ClaimsCutOff
     {
         if (_beingRead is not { } claim)
             return null;
-        CSaveLoadData.NoteClaimBeingAnswered(claim);
+        _isKept = true;
         return claim.RequestId;
     }
 
