@@ -424,8 +424,8 @@ public sealed class CutOffClaimJourneys
             },
             game => game.Tap("Start over"),
             GoldAndHoldings,
-            "Your new start of the campaign went through before the game closed: it cost War Horn × 1.",
-            "Your new start of the campaign was cut off when the game closed: it was not carried out, and nothing was spent.",
+            "Your new start of the Campaign went through before the game closed: it cost War Horn × 1.",
+            "Your new start of the Campaign was cut off when the game closed: it was not carried out, and nothing was spent.",
             Arrange: player => player.Grant(Kind.Item, WarHorn, 1)
         ),
         [Claim.SendOff] = new(

@@ -618,7 +618,7 @@ public sealed class ModeJourneys
                 .Tap("GodBlessingListUI/Close");
             game.ExpectInStep();
 
-            game.Tap("Start over").Expect<AlertUI>().Tap("Start over").Wait(0.5f).Expect("The campaign begins anew.");
+            game.Tap("Start over").Expect<AlertUI>().Tap("Start over").Wait(0.5f).Expect("The Campaign begins anew.");
             Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, WarHorn)));
             Assert.Equal(FirstWar, World.playerCurrentStage.newestWarStageNID.Value);
             Assert.False(DungeonUtility.GetStageEntityByNid(FirstWar)!.recieveReward.HasReceived.Value);
@@ -647,7 +647,7 @@ public sealed class ModeJourneys
                 .Inst.SceneObject.GetAllInChildren<DeploySnapshotTool>()
                 .Single(button => button.GetInChildren<Label>()?.Text == "Start over");
             Assert.Equal(Looks.Disable, startOver.deployName);
-            game.Tap("Start over").Expect<AlertUI>().ExpectNo("Start the campaign over?").Wait(3);
+            game.Tap("Start over").Expect<AlertUI>().ExpectNo("Start the Campaign over?").Wait(3);
             game.Expect("You have no War Horn. One comes at the end of each day.").Tap("Close").ExpectNo<AlertUI>();
             Assert.Empty(game.Sent<ResetWarStageCommand>());
         });

@@ -42,7 +42,7 @@ public sealed class StageMendJourneys
             game.Allow("refused ResetWarStage")
                 .RefuseNext<ResetWarStageCommand>(ReaultCode.Error_CostResourceNotEnough);
             game.Tap("Start over").Expect<AlertUI>().Tap("Start over").Wait(0.5f);
-            game.Expect(MesUtility.GetMes(110)).ExpectNo("The campaign begins anew.");
+            game.Expect(MesUtility.GetMes(110)).ExpectNo("The Campaign begins anew.");
             Assert.Equal(1, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 112)));
         });
     }

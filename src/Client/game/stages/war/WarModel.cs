@@ -162,7 +162,7 @@ public sealed class WarModel : BaseModel<WarModel>
         );
     }
 
-    /// <summary>"new start of the campaign", as a cut-off word names it.</summary>
+    /// <summary>"new start of the Campaign", as a cut-off word names it.</summary>
     private const int NewStartMessage = 551159;
 
     private static void SetOwnedBlessings(GetBattleEffectResult result)
