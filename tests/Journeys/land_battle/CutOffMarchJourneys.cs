@@ -272,9 +272,13 @@ public sealed class CutOffMarchJourneys
     /// and what it brought, which the player has seen nowhere yet.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_fight_whose_watched_battle_the_game_died_in_is_told_at_the_next_entry(bool onAMonster)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)] // under the result's title, before what it brought came in
+    public void A_fight_whose_watched_battle_the_game_died_in_is_told_at_the_next_entry(
+        bool onAMonster,
+        bool underTheTitle = false
+    )
     {
         using var journey = Journey.Start(Accounts.MidGame);
         var killed = journey.PlayUntilKilled(
@@ -294,6 +298,12 @@ public sealed class CutOffMarchJourneys
                 game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(1);
                 game.Tap("Watch");
                 game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Wait(6);
+                if (underTheTitle)
+                {
+                    game.Tap("Skip");
+                    game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result's title");
+                    Assert.False(BattleResultUI.Inst.IsShowOver, "What the fight brought had shown already.");
+                }
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch

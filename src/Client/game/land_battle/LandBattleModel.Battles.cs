@@ -388,14 +388,19 @@ public sealed partial class LandBattleModel
             }
         );
 
-    public void HandleLandBattleEndRequest(LandBattleFieldData data, Action? onEnd)
+    /// <param name="isShownAfter">
+    /// The watched battle's result screen shows the outcome once this is done, and forgets the fight when it has shown what
+    /// it brought: a game closed under its title still tells of it.
+    /// </param>
+    public void HandleLandBattleEndRequest(LandBattleFieldData data, Action? onEnd, bool isShownAfter = false)
     {
         if (data.BattleEndResult is null || data.BattleEndCommand is not { } command)
         {
             onEnd?.Invoke();
             return;
         }
-        ForgetTheFightShown(command);
+        if (!isShownAfter)
+            ForgetTheFightShown(command);
         var target = data.landBattleObjectEntity;
         var record = LandBattleManager.RecordOf(target)
             ?? data.TargetRecord

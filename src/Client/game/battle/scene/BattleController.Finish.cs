@@ -449,11 +449,21 @@ public sealed partial class BattleController
                 target.Guid,
                 deletePlayerNpcLandBattleData: true
             );
-        LandBattleModel.Inst.HandleLandBattleEndRequest(attack, () =>
-        {
-            ShowBattleResultUI(settled: true);
-            BattleResultUI.Inst.SetRewards([.. end.Rewards, .. end.LootRewards], 0);
-        });
+        LandBattleModel.Inst.HandleLandBattleEndRequest(
+            attack,
+            () =>
+            {
+                ShowBattleResultUI(settled: true);
+                BattleResultUI.Inst.SetRewards([.. end.Rewards, .. end.LootRewards], 0);
+                if (attack.BattleEndCommand is { } sent)
+                    ECSUtility.CreateInvokeConditionEntity(
+                        () => !BattleResultUI.HadInstance || BattleResultUI.Inst.IsShowOver,
+                        () => LandBattleModel.ForgetTheFightShown(sent),
+                        removeWhenSystemTearDown: true
+                    );
+            },
+            isShownAfter: true
+        );
     }
 
     private void ReportReplayEndProcess() => ShowBattleResultUI();
