@@ -268,7 +268,13 @@ public sealed class ReportJourneys
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(card.Level);
             game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(card.Level).Wait(0.5f);
-            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Expect(card.Power);
+            // The window writes the power out; the line-up's card shortens it, as every line-up does.
+            var power = long.Parse(
+                card.Power,
+                System.Globalization.NumberStyles.AllowThousands,
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Expect(MesUtility.GetPowerString(power));
         });
         // Some levels later, in another session, the map's monsters are drawn anew: the report reads as the fight went.
         journey.Arrange(player => player.Grant(LocalServer.Currency.Exp, 20_000));
