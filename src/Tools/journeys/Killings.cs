@@ -399,6 +399,10 @@ public static class Killings
                     game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 60, "the replay of the fight");
                 else if (!PlayOnUntil(game, () => BattleResultUI.IsOpeningOrOpened))
                     throw new JourneyException("The battle's result never showed.");
+                // Its outcome counts as seen once the result has shown what the fight brought; a kill under its title,
+                // before that, is told at the next entry as a fight counted unseen is.
+                if (moment == Moment.Result)
+                    game.WaitUntil(() => BattleResultUI.Inst.IsShowOver, 30, "what the fight brought on its result");
                 game.Wait(tenths / 10f);
                 break;
             case Moment.EndArriving:
