@@ -60,7 +60,7 @@ internal sealed class MonkeyCommand : IToolCommand
                 reach =
                     Describe(reached)
                     + game.OnServer(player =>
-                        $"\nThe warden stands at level {player.Level}, main stage {StageFeature.TopStage(player)} cleared; "
+                        $"\nThe warden stands at level {player.Level}, {Cleared(StageFeature.TopStage(player))}; "
                         + reached.Company(player)
                     );
             });
@@ -80,10 +80,22 @@ internal sealed class MonkeyCommand : IToolCommand
         return 0;
     }
 
-    /// <summary>What the run reached of the fighting, and what it never reached, in one plain line each.</summary>
+    /// <summary>
+    /// What the run reached of the fighting, and what it never reached, in one plain line each, and how long the lessons'
+    /// pointers held it, if they did.
+    /// </summary>
     private static string Describe(MonkeyReach reach)
     {
         var missed = string.Join(", ", reach.Missed);
-        return $"Reached: {reach}." + (missed.Length > 0 ? $"\nNever reached: {missed}." : "");
+        var pointer = reach.PointerActions switch
+        {
+            0 => "",
+            1 => "\nA lesson's pointer stood after 1 action.",
+            var actions =>
+                $"\nA lesson's pointer stood after {actions} actions, at most {reach.LongestPointer} in a row.",
+        };
+        return $"Reached: {reach}." + (missed.Length > 0 ? $"\nNever reached: {missed}." : "") + pointer;
     }
+
+    private static string Cleared(int stage) => stage == 0 ? "no main stage cleared" : $"main stage {stage} cleared";
 }

@@ -152,6 +152,12 @@ public static class Monkey
     /// <summary>What the line-up says when no hero of the team is standing: a player told so stops and sees to his heroes.</summary>
     private const string NoLivingHero = "Put at least one living hero in the team first.";
 
+    /// <summary>
+    /// The chance in a hundred, for an action under a lesson's pointer, that the monkey taps where it points, as a new
+    /// player does; the other actions go on at random, and what the pointer's mask swallows of them must do no harm.
+    /// </summary>
+    private const int FollowPointerPercent = 80;
+
     /// <summary>The two ways out of a battle before it has played out.</summary>
     private static readonly string[] WaysOut = ["Skip", "Retreat"];
 
@@ -288,6 +294,7 @@ public static class Monkey
                     }
                 }
                 Act(game, random);
+                _reach.CountPointer(FocusUI.IsOpeningOrOpened);
                 afterEach?.Invoke();
                 watch.Look(game, action, settled: delay is null, () => string.Join("; ", LastActions));
                 if (action % ActionsPerComparison == 0 && delay is null && !IsEditing(game))
@@ -444,7 +451,10 @@ public static class Monkey
                 game.Tap(goOn);
             }
             else if (IsTutorialWaiting(game))
-                TapControl(game, random);
+            {
+                if (!FollowPointer(game, random))
+                    TapControl(game, random);
+            }
             else if (Array.Exists(GoOn, game.Shows))
             {
                 // The result waits under a window of its own, such as a reward's details.
@@ -459,7 +469,8 @@ public static class Monkey
         {
             if (!IsTutorialWaiting(game.Wait(1)))
                 break;
-            TapControl(game, random);
+            if (!FollowPointer(game, random))
+                TapControl(game, random);
         }
     }
 
@@ -550,6 +561,8 @@ public static class Monkey
             _leavingIn = -1;
             return;
         }
+        if (FollowPointer(game, random))
+            return;
         if (_errandLeft > 0 && game.IsOpen<AlertUI>() && game.Shows(NoLivingHero))
         {
             // The fight is off: the errand ends here, and the refusal weighs as a loss does.
@@ -605,6 +618,89 @@ public static class Monkey
             game.Skip(jump);
             _reach.CountPassed(ends, before, game.OnServer(player => player.Now.Ticks));
         }
+    }
+
+    /// <summary>
+    /// A lesson that points at a control waits for a tap there, and a new player taps where it points most of the time;
+    /// now and then a tap goes elsewhere, which the pointer's mask swallows. A pointer whose target another screen
+    /// covers keeps out of sight, and the player closes that screen to come back to it. Tapping at random under a
+    /// pointer, the monkey left a new warden standing at one lesson for half its run.
+    /// </summary>
+    private static bool FollowPointer(Game game, Random random)
+    {
+        if (!FocusUI.IsOpeningOrOpened || random.Next(100) >= FollowPointerPercent)
+            return false;
+        if (PointedAt() is { } point)
+        {
+            var target = FocusUI.Inst.FocusTarget!.Transform.Path;
+            if (BidsADrag())
+            {
+                // Where it goes the lesson leaves to the player: somewhere in the village, as a new player tries.
+                var to = OpenGround(random);
+                Remember($"drag from the lesson's pointer at {target} to {to}");
+                game.Driver.Press(point);
+                game.Glide(to);
+                game.Driver.Release(to);
+                game.Settle();
+                return true;
+            }
+            Remember($"follow the lesson's pointer to {target}");
+            TapAt(game, point);
+            return true;
+        }
+        if (
+            FocusUI.Inst.FocusTarget?.GetInParent<IUi>() is var own
+            && UIPanelManager.Inst.GetTopUIBeside(FocusUI.Inst) is { } top
+            && top != own
+            && Game.IsPopUp(top)
+            && !game.IsOpen<AlertUI>()
+        )
+        {
+            Remember($"escape from {top.GetType().Name} to the lesson's pointer");
+            game.Escape();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the pointer's message bids the player drag what it points at, such as a building onto the grass.</summary>
+    private static bool BidsADrag() =>
+        FocusUI
+            .Inst.SceneObject.GetAllInChildren<Label>()
+            .Any(label =>
+                label.Enabled
+                && label.SceneObject.ActiveInHierarchy
+                && label.PlainText.StartsWith("Drag", StringComparison.Ordinal)
+            );
+
+    /// <summary>A point of the screen that no control covers, where the village shows; anywhere if none is found soon.</summary>
+    private static Vector2 OpenGround(Random random)
+    {
+        for (var tries = 0; tries < 20; tries++)
+        {
+            var point = RandomPoint(random);
+            if (UiPointer.HitAt(point) is null)
+                return point;
+        }
+        return RandomPoint(random);
+    }
+
+    /// <summary>
+    /// Where a tap reaches what the lesson points at: the control itself, or, for a building or a place of the village,
+    /// the middle of the hole over it, which lets the tap through to the village.
+    /// </summary>
+    private static Vector2? PointedAt()
+    {
+        if (FocusUI.Inst is not { HasFocus: true, FocusTarget: { ActiveInHierarchy: true } target })
+            return null;
+        if (Finder.Reach(target) is { } point)
+            return point;
+        return
+            Driver.ScreenPointOf(target) is { } middle
+            && new Rect(Vector2.Zero, Display.Size).Contains(middle)
+            && UiPointer.HitAt(middle) is null
+            ? middle
+            : null;
     }
 
     /// <summary>

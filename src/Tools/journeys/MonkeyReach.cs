@@ -123,14 +123,44 @@ public sealed class MonkeyReach
     {
         var company = Roster.Of(player).Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Normal).ToList();
         var heroes = company.FindAll(npc => npc.ResurrectionTime == 0);
-        var fallen = company.Count - heroes.Count;
-        if (heroes.Count == 0)
-            return $"no heroes standing, {fallen} fallen, {SentOff} sent off.";
-        var levels = heroes.Select(npc => (int)npc.NpcAbility.Level).ToList();
-        var stars = heroes.Select(npc => npc.NpcStar).ToList();
-        var equipped = heroes.Count(npc => npc.Equipments.Exists(id => id != 0));
-        return $"{heroes.Count} heroes at levels {levels.Min()} to {levels.Max()}, stars {stars.Min()} to {stars.Max()}, "
-            + $"{equipped} with equipment on, {fallen} fallen, {SentOff} sent off.";
+        return Company(
+            [.. heroes.Select(npc => (int)npc.NpcAbility.Level)],
+            [.. heroes.Select(npc => npc.NpcStar)],
+            heroes.Count(npc => npc.Equipments.Exists(id => id != 0)),
+            company.Count - heroes.Count,
+            SentOff
+        );
+    }
+
+    /// <summary>The company's line, from the levels and stars of the heroes standing, one of each a hero.</summary>
+    public static string Company(int[] levels, int[] stars, int equipped, int fallen, int sentOff)
+    {
+        var rest = $"{fallen} fallen, {sentOff} sent off.";
+        if (levels.Length == 0)
+            return $"no heroes standing, {rest}";
+        var heroes = levels.Length == 1 ? "1 hero" : $"{levels.Length} heroes";
+        var atLevels =
+            levels.Min() == levels.Max() ? $"at level {levels[0]}" : $"at levels {levels.Min()} to {levels.Max()}";
+        var withStars =
+            stars.Min() == stars.Max()
+                ? $"{stars[0]} {(stars[0] == 1 ? "star" : "stars")}{(levels.Length == 1 ? "" : " each")}"
+                : $"{stars.Min()} to {stars.Max()} stars";
+        return $"{heroes} {atLevels}, {withStars}, {equipped} with equipment on, {rest}";
+    }
+
+    /// <summary>How many actions ended with a lesson's pointer up, and the most of them in a row.</summary>
+    public int PointerActions { get; private set; }
+
+    public int LongestPointer { get; private set; }
+
+    private int _pointerInARow;
+
+    /// <summary>Counts an action after which a lesson's pointer was up, or ends a row of them.</summary>
+    public void CountPointer(bool up)
+    {
+        _pointerInARow = up ? _pointerInARow + 1 : 0;
+        PointerActions += up ? 1 : 0;
+        LongestPointer = Math.Max(LongestPointer, _pointerInARow);
     }
 
     /// <summary>The fighting modes and moments that the run never reached.</summary>

@@ -99,4 +99,46 @@ public sealed class MonkeyJourneys
             });
             Assert.EndsWith(" 2 sent off.", game.OnServer(reach.Company));
         });
+
+    /// <summary>
+    /// A lesson's pointer lets only its target through, and a new player taps where it points most of the time. Tapping
+    /// at random under it, the monkey held a new warden at one lesson for half its run; the taps that the mask swallows
+    /// still come now and then, and must do no harm.
+    /// </summary>
+    [Fact]
+    public void The_monkey_follows_a_lessons_pointer_as_a_new_player_does() => Journey.Play(Accounts.Newcomer, game =>
+        {
+            var reach = Monkey.Play(game, seed: 834378, actions: 150);
+            Assert.True(reach.PointerActions > 0, "No lesson's pointer came up.");
+            Assert.True(reach.LongestPointer <= 40, $"A pointer stood for {reach.LongestPointer} actions in a row.");
+            Assert.True(
+                game.OnServer(player => player.Flags.Tutorial) > 100,
+                $"The lessons stand at step {game.OnServer(player => player.Flags.Tutorial)}."
+            );
+        });
+
+    /// <summary>The run's last line reads right for one hero and for many, for one level and star and for ranges.</summary>
+    [Theory]
+    [InlineData(
+        new[] { 15 },
+        new[] { 2 },
+        1,
+        "1 hero at level 15, 2 stars, 1 with equipment on, 0 fallen, 0 sent off."
+    )]
+    [InlineData(new[] { 4 }, new[] { 1 }, 0, "1 hero at level 4, 1 star, 0 with equipment on, 0 fallen, 0 sent off.")]
+    [InlineData(
+        new[] { 9, 9 },
+        new[] { 1, 1 },
+        2,
+        "2 heroes at level 9, 1 star each, 2 with equipment on, 0 fallen, 0 sent off."
+    )]
+    [InlineData(
+        new[] { 12, 7, 15 },
+        new[] { 3, 1, 2 },
+        0,
+        "3 heroes at levels 7 to 15, 1 to 3 stars, 0 with equipment on, 0 fallen, 0 sent off."
+    )]
+    [InlineData(new int[0], new int[0], 0, "no heroes standing, 0 fallen, 0 sent off.")]
+    public void The_monkeys_company_line_reads_right(int[] levels, int[] stars, int equipped, string line) =>
+        Assert.Equal(line, MonkeyReach.Company(levels, stars, equipped, fallen: 0, sentOff: 0));
 }
