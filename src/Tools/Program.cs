@@ -7,4 +7,19 @@ foreach (var command in Implementations.Of<IToolCommand>())
     root.Subcommands.Add(command.Create());
 }
 
-return root.Parse(args).Invoke();
+try
+{
+    return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+}
+catch (ContentCannotBeWritten refused)
+{
+    Console.Error.WriteLine(refused.Message);
+    Console.Error.WriteLine($"The system's words: {refused.InnerException!.Message}");
+    return 1;
+}
+catch (Exception fault)
+{
+    // As the command line's own handler tells any other fault, for whoever mends it.
+    Console.Error.WriteLine($"Unhandled exception: {fault}");
+    return 1;
+}

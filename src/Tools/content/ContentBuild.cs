@@ -15,22 +15,40 @@ public static class ContentBuild
     public static BuiltContent Run(ContentFolders? folders = null)
     {
         folders ??= ContentFolders.Repository;
-        using var turn = WaitForTurn(folders);
+        using var turn = WaitForTurn(folders, out var refused);
         var last = File.Exists(StampFile(folders))
             ? JsonSerializer.Deserialize<Stamp>(File.ReadAllText(StampFile(folders)))
             : null;
         var isFresh = last?.Fingerprint == Fingerprint(folders) && Directory.Exists(folders.Output);
+        // Content built before and unchanged since needs no writing, so a build folder that may only be read serves.
+        if (!isFresh && refused is not null)
+            throw new ContentCannotBeWritten(folders.Cache, refused);
         return new BuiltContent(folders.Output, isFresh ? last!.Problems : Build(folders).Problems);
+    }
+
+    private static ContentSet Build(ContentFolders folders)
+    {
+        try
+        {
+            return BuildAll(folders);
+        }
+        catch (Exception fault) when (IsRefusal(fault))
+        {
+            // The build could take its turn, and what it writes, in the folder of what is built, could not be written.
+            throw new ContentCannotBeWritten(Path.GetDirectoryName(folders.Output)!, fault);
+        }
     }
 
     /// <summary>Builds, and returns all that was read and made.</summary>
     public static ContentSet RunInFull(ContentFolders folders)
     {
-        using var turn = WaitForTurn(folders);
+        using var turn = WaitForTurn(folders, out var refused);
+        if (refused is not null)
+            throw new ContentCannotBeWritten(folders.Cache, refused);
         return Build(folders);
     }
 
-    private static ContentSet Build(ContentFolders folders)
+    private static ContentSet BuildAll(ContentFolders folders)
     {
         var fingerprint = Fingerprint(folders);
         var content = new ContentSet(folders);
@@ -60,9 +78,22 @@ public static class ContentBuild
         return $"{ContentHash.Of(string.Join('\n', sources.Concat(code).Order(StringComparer.Ordinal))):x32}";
     }
 
-    private static FileStream WaitForTurn(ContentFolders folders)
+    /// <summary>
+    /// This process's turn to build, or null, with the fault in <paramref name="refused"/>, where the build's folder may
+    /// not be written: another user's, or on a disk that may only be read.
+    /// </summary>
+    private static FileStream? WaitForTurn(ContentFolders folders, out Exception? refused)
     {
-        Directory.CreateDirectory(folders.Cache);
+        refused = null;
+        try
+        {
+            Directory.CreateDirectory(folders.Cache);
+        }
+        catch (Exception fault) when (IsRefusal(fault))
+        {
+            refused = fault;
+            return null;
+        }
         for (var waited = TimeSpan.Zero; ; waited += LockRetry)
         {
             try
@@ -74,6 +105,11 @@ public static class ContentBuild
                     FileShare.None
                 );
             }
+            catch (Exception fault) when (IsRefusal(fault))
+            {
+                refused = fault;
+                return null;
+            }
             catch (IOException) when (waited < LockPatience)
             {
                 Thread.Sleep(LockRetry);
@@ -81,6 +117,18 @@ public static class ContentBuild
         }
     }
 
+    private static bool IsRefusal(Exception fault) =>
+        fault is UnauthorizedAccessException || ReadOnlyDisk.Refused(fault);
+
     /// <summary>What the last build was made from, and what it found.</summary>
     private sealed record Stamp(string Fingerprint, List<ContentProblem> Problems);
 }
+
+/// <summary>The content has changed since it was last built, and the folder that its build keeps may not be written.</summary>
+public sealed class ContentCannotBeWritten(string folder, Exception fault)
+    : Exception(
+        $"The content cannot be built: {folder} cannot be written ("
+            + (fault is UnauthorizedAccessException ? "access is denied" : ReadOnlyDisk.Words)
+            + "). Make it writable, or work in a copy of the project that you may write in.",
+        fault
+    );

@@ -121,4 +121,44 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(new Place(file, line), problem.Place);
         Assert.Contains(message, problem.Message);
     }
+
+    /// <summary>
+    /// Where the build's folder may only be read, content unchanged since it was built is used as it is, and changed
+    /// content is refused in words that name the folder, rather than with a stack trace or a wait for a turn that never comes.
+    /// </summary>
+    [Fact]
+    public void A_build_folder_that_cannot_be_written_serves_what_was_built_and_refuses_a_change_in_words()
+    {
+        _content.Write(Items, "ID ¦ Quality\n1 ¦ 2").Build();
+        var cache = _content.Folders.Cache;
+        // Only an administrator may mount the folder to be read only, which no permission keeps an administrator out of.
+        if (!Environment.IsPrivilegedProcess || Command("mount", "--bind", cache, cache) != 0)
+            return;
+        try
+        {
+            Assert.Equal(0, Command("mount", "-o", "remount,ro,bind", cache));
+            Assert.Equal(_content.Folders.Output, ContentBuild.Run(_content.Folders).Folder);
+
+            _content.Write(Items, "ID ¦ Quality\n1 ¦ 3");
+            var refused = Assert.Throws<ContentCannotBeWritten>(() => ContentBuild.Run(_content.Folders));
+            Assert.Equal(
+                $"The content cannot be built: {cache} cannot be written (its disk may only be read). Make it writable, "
+                    + "or work in a copy of the project that you may write in.",
+                refused.Message
+            );
+        }
+        finally
+        {
+            Command("umount", cache);
+        }
+    }
+
+    private static int Command(string program, params string[] arguments)
+    {
+        using var run = System.Diagnostics.Process.Start(
+            new System.Diagnostics.ProcessStartInfo(program, arguments) { RedirectStandardError = true }
+        )!;
+        run.WaitForExit();
+        return run.ExitCode;
+    }
 }
