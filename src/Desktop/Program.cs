@@ -12,17 +12,33 @@ static int Play(LaunchOptions options)
     var started = Stopwatch.StartNew();
     var serverFailed = false;
     ConsoleLog.Start(verbose: options.Developer);
-    if (SavesFolder.Problem(options.DataFolder) is { } problem)
+    if (SavesFolder.Problem(options.DataFolder, out var detail) is { } problem)
     {
         Console.Error.WriteLine(problem);
+        Said(detail);
         GameWindow.Tell(problem);
         return 2;
     }
-    using var claim = SavesFolder.Claim(options.DataFolder, out var inUse);
+    using var claim = SavesFolder.Claim(options.DataFolder, out var inUse, out detail);
     if (claim is null)
     {
         Console.Error.WriteLine(inUse);
+        Said(detail);
         GameWindow.Tell(inUse!);
+        return 2;
+    }
+    string? unreachable = null;
+    if (options.Server is null && Served(options.DataFolder, out unreachable) is { } served)
+    {
+        // A server running by itself on the folder keeps the world there: the game plays that one, rather than starting
+        // a world of its own beside it.
+        Console.WriteLine($"The game plays the server running on {served.Folder}, at {served.Url}.");
+        options = options with { Server = served.Url };
+    }
+    else if (unreachable is not null)
+    {
+        Console.Error.WriteLine(unreachable);
+        GameWindow.Tell(unreachable);
         return 2;
     }
     using var window = GameWindow.Open(options.Software);
@@ -78,6 +94,8 @@ static int Play(LaunchOptions options)
                 $"The game's own server could not start from its data in {serverOptions.DataFolder}: "
                 + $"{WhyNot(failure).TrimEnd('.')}.";
             Stop(said);
+            if (!said.Contains(failure.GetBaseException().Message, StringComparison.Ordinal))
+                Said(failure.GetBaseException().Message);
             return;
         }
         Settings.VersionFileUrl = task.Result.VersionFileUrl;
@@ -110,6 +128,33 @@ static int Play(LaunchOptions options)
         if (options.Bench)
             Console.WriteLine(FormattableString.Invariant($"stage {stage} {started.Elapsed.TotalMilliseconds:0}"));
     }
+}
+
+// The server running by itself on the folder for saves, or on the game's own folder for its server in it, if any; where one
+// runs whose address is not kept, the words that say so.
+static (string Folder, string Url)? Served(string data, out string? unreachable)
+{
+    unreachable = null;
+    foreach (var folder in new[] { Path.GetFullPath(data), Path.Combine(Path.GetFullPath(data), "Server") })
+    {
+        if (ServedFolder.VersionFileUrl(folder, out var running) is { } url)
+            return (folder, url);
+        if (running)
+        {
+            unreachable =
+                $"The folder {folder} is served by a server running by itself, which keeps no address beside it. Play "
+                + "it with --server URL, or stop that server first.";
+            return null;
+        }
+    }
+    return null;
+}
+
+// The system's own words for a fault that the game has told in its own, kept in the log for whoever mends it.
+static void Said(string? detail)
+{
+    if (detail is not null)
+        Console.Error.WriteLine($"The system's words: {detail}");
 }
 
 // Says when the first picture is shown, and how long the way into the village takes.

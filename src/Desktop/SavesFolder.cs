@@ -17,8 +17,13 @@ public static class SavesFolder
     /// Holds the folder for this game while it runs, since two games on one folder would each make a village and keep
     /// only one; null, with the words for the player, while another copy of the game is running on it.
     /// </summary>
-    public static FolderLock? Claim(string folder, out string? refusal)
+    public static FolderLock? Claim(string folder, out string? refusal) => Claim(folder, out refusal, out _);
+
+    /// <inheritdoc cref="Claim(string, out string?)"/>
+    /// <param name="detail">The system's own words for a fault that the refusal tells in the game's, for the log.</param>
+    public static FolderLock? Claim(string folder, out string? refusal, out string? detail)
     {
+        detail = null;
         var full = Path.GetFullPath(folder);
         FolderLock? claim;
         try
@@ -29,11 +34,12 @@ public static class SavesFolder
         {
             // The folder itself was found fit to write in: what stands in the place of the game's own file is not.
             var lockFile = Path.Combine(full, LockName);
+            detail = Detail(fault);
             refusal = Directory.Exists(lockFile)
                 ? $"The folder for saves, {full}, holds a folder named {LockName}, where the game keeps a file while it "
                     + $"runs. Move that folder away, or {Elsewhere}"
                 : $"The folder for saves, {full}, holds {LockName}, which cannot be written "
-                    + $"({(fault is UnauthorizedAccessException ? "access is denied" : fault.Message.TrimEnd('.'))}). "
+                    + $"({Reason(fault)}). "
                     + $"Make it writable, or {Elsewhere}";
             return null;
         }
@@ -44,8 +50,11 @@ public static class SavesFolder
     }
 
     /// <summary>What keeps the folder from holding the saves, in words for the player; null when nothing does.</summary>
-    public static string? Problem(string folder)
+    /// <param name="folder">The folder for saves.</param>
+    /// <param name="detail">The system's own words for a fault that the problem tells in the game's, for the log.</param>
+    public static string? Problem(string folder, out string? detail)
     {
+        detail = null;
         var full = Path.GetFullPath(folder);
         // A link to a drive that is not there, or to a folder moved away, which the system reads as a file.
         if (new FileInfo(full) is { LinkTarget: { } target } link && !Directory.Exists(full) && !LeadsAnywhere(link))
@@ -72,12 +81,23 @@ public static class SavesFolder
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            var reason = fault is UnauthorizedAccessException ? "access is denied" : fault.Message.TrimEnd('.');
+            var reason = Reason(fault);
+            detail = Detail(fault);
             return made
                 ? $"The folder for saves, {full}, cannot be written ({reason}). Make it writable, or {Elsewhere}"
                 : $"The folder for saves, {full}, cannot be made ({reason}). Choose another folder with --data DIR.";
         }
     }
+
+    /// <summary>Why the folder cannot be written, in the game's words where the system's own are a riddle to a player.</summary>
+    private static string Reason(Exception fault) =>
+        fault is UnauthorizedAccessException ? "access is denied"
+        : ReadOnlyDisk.Refused(fault) ? ReadOnlyDisk.Words
+        : fault.Message.TrimEnd('.');
+
+    /// <summary>The system's own words for the fault, where the reason does not already give them.</summary>
+    private static string? Detail(Exception fault) =>
+        Reason(fault) == fault.Message.TrimEnd('.') ? null : fault.Message;
 
     private static bool LeadsAnywhere(FileInfo link)
     {

@@ -182,6 +182,10 @@ public sealed class World : IDisposable
         {
             return FolderLock.Take(folder, LockName, FolderLock.Patience) ?? throw new ServerFolderInUse(folder);
         }
+        catch (IOException fault) when (ReadOnlyDisk.Refused(fault))
+        {
+            throw OnReadOnlyDisk(folder, fault);
+        }
         catch (UnauthorizedAccessException fault)
         {
             if (Directory.Exists(claim))
@@ -194,6 +198,9 @@ public sealed class World : IDisposable
             );
         }
     }
+
+    private static DamagedServerFile OnReadOnlyDisk(string folder, IOException fault) =>
+        new(folder, $"cannot be written: {ReadOnlyDisk.Words}, so the server can keep no world there", fault);
 
     private static DirectoryInfo MakeFolder(string folder)
     {
@@ -214,6 +221,10 @@ public sealed class World : IDisposable
         catch (IOException fault) when (File.Exists(folder))
         {
             throw new DamagedServerFile(folder, "is a file, where the server keeps its folder", fault);
+        }
+        catch (IOException fault) when (ReadOnlyDisk.Refused(fault))
+        {
+            throw OnReadOnlyDisk(folder, fault);
         }
         catch (UnauthorizedAccessException fault)
         {

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using System.Net.Sockets;
 using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
@@ -90,7 +89,11 @@ internal sealed class ServeCommand : IToolCommand
         }
         catch (Exception unusable)
         {
-            Console.Error.WriteLine($"The server could not start from {dataFolder}: {WhyNot(unusable).TrimEnd('.')}.");
+            var said = WhyNot(unusable);
+            Console.Error.WriteLine($"The server could not start from {dataFolder}: {said.TrimEnd('.')}.");
+            // The system's own words, for whoever mends it, where the sentence told the fault in the server's.
+            if (!said.Contains(unusable.GetBaseException().Message, StringComparison.Ordinal))
+                Console.Error.WriteLine($"The system's words: {unusable.GetBaseException().Message}");
             return 1;
         }
         using (server)
@@ -107,29 +110,13 @@ internal sealed class ServeCommand : IToolCommand
     /// <summary>The ports that a server on the folder listened on, kept beside its file.</summary>
     private static class Address
     {
-        private const string FileName = "serve.address";
-
-        public static (int Http, int Login) Read(string folder)
-        {
-            var path = Path.Combine(folder, FileName);
-            try
-            {
-                var ports = File.Exists(path) ? File.ReadAllText(path).Split(' ', StringSplitOptions.TrimEntries) : [];
-                return ports.Length == 2 && IsPort(ports[0], out var http) && IsPort(ports[1], out var login)
-                    ? (http, login)
-                    : (0, 0);
-            }
-            catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
-            {
-                return (0, 0);
-            }
-        }
+        public static (int Http, int Login) Read(string folder) => ServedFolder.Ports(folder);
 
         public static void Write(string folder, int http, int login)
         {
             try
             {
-                AtomicFile.WriteText(Path.Combine(folder, FileName), $"{http} {login}");
+                AtomicFile.WriteText(Path.Combine(folder, ServedFolder.AddressFile), $"{http} {login}");
             }
             catch (Exception unwritable) when (unwritable is IOException or UnauthorizedAccessException)
             {
@@ -152,12 +139,6 @@ internal sealed class ServeCommand : IToolCommand
             }
             return false;
         }
-
-        // The system gives out none of the ports below 1024, where only an administrator may listen: such a port was
-        // cut short or turned by the disk, and a start on it would fail every time.
-        private static bool IsPort(string text, out int port) =>
-            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port)
-            && port is >= 1024 and < 65536;
     }
 
     /// <summary>What the server says of its file is whole; any other fault, such as a folder it may not write, by its cause.</summary>

@@ -137,6 +137,63 @@ public sealed class DataFolderJourneys
         });
     }
 
+    /// <summary>
+    /// A folder on a disk mounted to be read only is named in the game's words, by the game for its saves and for its
+    /// own server's folder and by the server alone, and the system's own words follow for whoever mends it.
+    /// </summary>
+    [Fact]
+    public void A_folder_on_a_read_only_disk_is_named_in_the_games_words_with_the_systems_after()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnhollow-data-");
+        var disk = folder.CreateSubdirectory("disk").FullName;
+        // Only an administrator may mount a disk.
+        if (!Environment.IsPrivilegedProcess || Command("mount", "-t", "tmpfs", "-o", "size=1m,ro", "tmpfs", disk) != 0)
+        {
+            folder.Delete(recursive: true);
+            return;
+        }
+        try
+        {
+            var below = Path.Combine(disk, "below");
+            foreach (
+                var ((code, error), said) in new[]
+                {
+                    (
+                        Start("--data", disk),
+                        $"The folder for saves, {disk}, cannot be written (its disk may only be read). "
+                    ),
+                    (
+                        Start("--data", below),
+                        $"The folder for saves, {below}, cannot be made (its disk may only be read). "
+                    ),
+                    (
+                        Run(Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Tools.dll"), "serve", "--data", disk),
+                        $"The server could not start from {disk}: {disk} cannot be written: its disk may only be read"
+                    ),
+                }
+            )
+            {
+                Assert.NotEqual(0, code);
+                Assert.StartsWith(said, error, StringComparison.Ordinal);
+                Assert.Contains("\nThe system's words: Read-only file system", error, StringComparison.Ordinal);
+                Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+            }
+            Assert.Empty(Directory.GetFileSystemEntries(disk));
+        }
+        finally
+        {
+            Command("umount", disk);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static int Command(string program, params string[] arguments)
+    {
+        using var run = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+        run.WaitForExit();
+        return run.ExitCode;
+    }
+
     /// <summary>The program as a player starts it, with no display, so that nothing waits for a click.</summary>
     private static (int Code, string Error) Start(params string[] args) =>
         Run(Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Desktop.dll"), args);

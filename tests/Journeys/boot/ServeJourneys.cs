@@ -48,6 +48,73 @@ public sealed class ServeJourneys
         }
     }
 
+    /// <summary>
+    /// The game on a folder that a server serves by itself, or on one whose folder for its own server is so served, plays
+    /// that server rather than a world of its own beside it; where the server's address is not kept, it says so and stops.
+    /// </summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("Server", true)]
+    [InlineData("", false)]
+    public void The_game_on_a_folder_served_by_a_server_alone_plays_that_server(string below, bool addressKept)
+    {
+        var data = Directory.CreateTempSubdirectory("tarnhollow-serve-");
+        try
+        {
+            var served = Path.Combine(data.FullName, below);
+            using var server = Serve(served, out var said);
+            if (!addressKept)
+                File.Delete(Path.Combine(served, "serve.address"));
+
+            var (code, output, error) = Play(data.FullName);
+            server.Kill();
+
+            if (addressKept)
+            {
+                // With no display the game goes no further than its window, having chosen the server it plays.
+                Assert.Contains(
+                    $"The game plays the server running on {served}, at {said[0]["version file  ".Length..]}.",
+                    output,
+                    StringComparison.Ordinal
+                );
+                Assert.Contains("no display", error, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal(2, code);
+                Assert.StartsWith(
+                    $"The folder {served} is served by a server running by itself, which keeps no address beside it.",
+                    error,
+                    StringComparison.Ordinal
+                );
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The game as a player starts it on the folder, with no display, so that nothing waits for a click.</summary>
+    private static (int Code, string Output, string Error) Play(string data)
+    {
+        var game = new ProcessStartInfo(
+            "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Desktop.dll"), "--data", data]
+        )
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        game.Environment.Remove("DISPLAY");
+        game.Environment.Remove("WAYLAND_DISPLAY");
+        using var played = Process.Start(game)!;
+        var error = played.StandardError.ReadToEndAsync();
+        var output = played.StandardOutput.ReadToEnd();
+        Assert.True(played.WaitForExit(TimeSpan.FromMinutes(1)), "The game did not stop.");
+        return (played.ExitCode, output, error.Result);
+    }
+
     /// <summary>A server on the folder, once it has said its addresses: the version file, the game server and the login server.</summary>
     private static Process Serve(string data, out string[] addresses)
     {
