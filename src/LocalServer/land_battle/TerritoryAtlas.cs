@@ -212,6 +212,13 @@ public static class TerritoryAtlas
                             }
                     ),
             ];
+        return TeamOf(owner, places);
+    }
+
+    /// <summary>A player's heroes in the given places, with their ranking line, as another player's game reads a team.</summary>
+    public static EnemyPlayerData TeamOf(Player owner, List<PartyData> places)
+    {
+        var roster = Roster.Of(owner);
         var team = new EnemyPlayerData
         {
             TargetRankingData = new()

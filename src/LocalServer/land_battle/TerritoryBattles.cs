@@ -103,6 +103,10 @@ public sealed class TerritoryBattles : ServerFeature
         var castle = TerritoryPlacement.Place(player, world);
         var map = world.MapHolding(castle.Guid)!;
         var trophies = 0;
+        // Another player's castle is looked at as the attack found it, before anything is settled: its report is theirs.
+        var fight = IsPlayersCastle(command.TargetType, march.TargetHolder)
+            ? BeforeTheFight(player, world, march, command)
+            : null;
         if (command.TargetType == LandBattleObjectType.Monster)
         {
             trophies = BeatMonster(player, standing, command, march.ArrivalTime);
@@ -113,7 +117,6 @@ public sealed class TerritoryBattles : ServerFeature
         {
             trophies = gained;
             result.StopReason = stop;
-            TerritoryReports.NoteMarchOn(player, march.TargetHolder);
         }
         // An attack that came to nothing fought no battle: the team comes home as it set out.
         if (result.StopReason == StopReason.None)
@@ -122,12 +125,90 @@ public sealed class TerritoryBattles : ServerFeature
             Release(player, march, []);
         standing.AddTrophy(player.Tables, trophies);
         result.NewLandTrophy = standing.LandTrophy;
+        if (command.TargetType != LandBattleObjectType.Monster)
+        {
+            // Only a fight leaves a report: an attack on a castle gone or shielded fought none.
+            var written =
+                fight is not null && result.StopReason == StopReason.None
+                    ? TerritoryReports.WriteFight(
+                        player,
+                        world,
+                        fight with
+                        {
+                            AttackerWins = command.IsWin,
+                            AttackerTrophies = (result.LandTrophy, result.NewLandTrophy),
+                            DefenderTrophies = (result.TargetLandTrophy, result.TargetNewLandTrophy),
+                            Gained = result.Rewards,
+                            Lost = result.TargetRewards,
+                        }
+                    )
+                    : 0;
+            TerritoryReports.NoteMarchOn(player, march.TargetHolder, written);
+        }
         standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
         standing.ReachHightestRank = Math.Max(standing.ReachHightestRank, standing.CurrentTrophyRank(player.Tables));
         TerritoryPlacement.Place(player, world);
         if (command.TargetType == LandBattleObjectType.Monster)
             EndMapLesson(player);
         return result;
+    }
+
+    private static bool IsPlayersCastle(LandBattleObjectType target, string holder) =>
+        target == LandBattleObjectType.Player && holder != "" && !TerritoryClock.IsWarden(holder);
+
+    /// <summary>
+    /// A fight for another player's castle as the end tells it: both teams as they stood, each fighter's hit points at its
+    /// start and its end, and who fell; what it settles is added once it is settled.
+    /// </summary>
+    private static CastleFight? BeforeTheFight(
+        Player player,
+        Territory world,
+        March march,
+        LandBattleEndCommand command
+    )
+    {
+        if (
+            world.Find(march.TargetId) is not { } castle
+            || TerritoryFeature.TeamOf(player, world, march.TargetHolder) is not { } defence
+        )
+            return null;
+        var roster = Roster.Of(player);
+        var places = command.NpcPartyData.FindAll(place => march.NpcGuids.Contains(place.Guid));
+        Dictionary<long, (int Start, int End)> attackers = [];
+        foreach (var (guid, hp) in HitPointsLeft(command))
+        {
+            if (roster.Find(guid) is not { } npc || !march.NpcGuids.Contains(guid))
+                continue;
+            var whole = npc.NpcAbility.BaseHP;
+            var start = npc.WarHP is > 0 and var left && left < whole ? left : whole;
+            attackers[guid] = (start, Math.Clamp(hp, 0, start));
+        }
+        // The defenders' hit points come in the order of their cells, as the client reads their team.
+        var cells = defence.EnemyTargetTeamPartyData.OrderBy(place => place.Position).ToList();
+        Dictionary<long, (int Start, int End)> defenders = [];
+        if (cells.Count == command.CurrentHps.Count)
+        {
+            foreach (var (place, hp) in cells.Zip(command.CurrentHps))
+            {
+                if (defence.EnemyTargetTeams.TryGetValue($"{place.Guid}", out var npc))
+                    defenders[place.Guid] = (npc.NpcAbility.BaseHP, Math.Clamp(hp, 0, npc.NpcAbility.BaseHP));
+            }
+        }
+        return new(
+            castle,
+            new(
+                TerritoryAtlas.TeamOf(player, places),
+                attackers,
+                [.. command.DeadNpcGuid.Where(march.NpcGuids.Contains)]
+            ),
+            new(defence, defenders, [.. defenders.Where(pair => pair.Value.End == 0).Select(pair => pair.Key)]),
+            command.IsWin,
+            default,
+            default,
+            [],
+            [],
+            player.Now.Ticks
+        );
     }
 
     /// <summary>

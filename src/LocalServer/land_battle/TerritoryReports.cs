@@ -33,10 +33,11 @@ public sealed class TerritoryReports : ServerFeature
             TerritoryClock.IsWarden(defender) ? world.WardenOf(defender)?.Name ?? ""
             : defender == "" ? ""
             : player.Store.Find<PlayerData>(defender).OrRefuse(Code.Error_PlayerData).Name;
+        var marched = player.State<MarchedOn>();
         Refuse.If(
             isPlayer
                 && (
-                    !player.State<MarchedOn>().Holders.Remove(defender)
+                    !marched.Holders.Remove(defender)
                     || !BattleReports.IsFitForAnotherReader(
                         command.Report,
                         command.RewardReport,
@@ -45,21 +46,23 @@ public sealed class TerritoryReports : ServerFeature
                 ),
             Code.Error_UpdateBattleReportFail
         );
-        var report = Store(
-            player.Store,
-            world,
-            new()
-            {
-                TableId = command.TableId,
-                LandBattleObjectType = command.ObjectType,
-                AttackerPuid = player.Puid,
-                DefenceName = defenceName,
-                IsWin = command.IsWin,
-                CreateTime = player.Now.Ticks,
-                FoughtLevel = IsOfMonsters(command.ObjectType) ? FoughtLevelOf(command.Report) : 0,
-            },
-            [player.Puid, .. isPlayer ? [defender] : Array.Empty<string>()]
-        );
+        LandBattleReportListData line = new()
+        {
+            TableId = command.TableId,
+            LandBattleObjectType = command.ObjectType,
+            AttackerPuid = player.Puid,
+            DefenceName = defenceName,
+            IsWin = command.IsWin,
+            CreateTime = player.Now.Ticks,
+            FoughtLevel = IsOfMonsters(command.ObjectType) ? FoughtLevelOf(command.Report) : 0,
+        };
+        List<string> readers = [player.Puid, .. isPlayer ? [defender] : Array.Empty<string>()];
+        // The server wrote the defender's report of the march as it ended: the attacker's takes its place, under its
+        // number, so that the fight is one line, which the defender's game has already told if it was a fall.
+        var report =
+            isPlayer && TakeWritten(marched, world, defender) is { } written
+                ? Replace(player.Store, world, written, line, readers)
+                : Store(player.Store, world, line, readers);
         var texts = TextsOf(player.Store, report);
         texts.Report = command.Report;
         texts.RewardReport = command.RewardReport;
@@ -67,15 +70,55 @@ public sealed class TerritoryReports : ServerFeature
         return new() { SequenceID = report.Line.ReportSequenceID, LandBattleReportListData = report.Line };
     }
 
-    /// <summary>Notes that a march on another player's place has ended, which the attacker may then write a report of.</summary>
-    public static void NoteMarchOn(Player player, string holder)
+    /// <summary>
+    /// Notes that a march on another player's place has ended, which the attacker may then write a report of, and the
+    /// report that the server wrote of it, if it did, which the attacker's then replaces.
+    /// </summary>
+    public static void NoteMarchOn(Player player, string holder, int written = 0)
     {
         if (holder == "" || holder == player.Puid || TerritoryClock.IsWarden(holder))
             return;
-        var holders = player.State<MarchedOn>().Holders;
-        holders.Add(holder);
-        if (holders.Count > MostUnreported)
-            holders.RemoveAt(0);
+        var marched = player.State<MarchedOn>();
+        marched.Holders.Add(holder);
+        if (marched.Holders.Count > MostUnreported)
+            marched.Holders.RemoveAt(0);
+        if (written == 0)
+            return;
+        marched.Written.Add(new() { Holder = holder, Report = written });
+        if (marched.Written.Count > MostUnreported)
+            marched.Written.RemoveAt(0);
+    }
+
+    /// <summary>The oldest report still kept that the server wrote of a march on the holder, taken off the waiting list.</summary>
+    private static TerritoryReport? TakeWritten(MarchedOn marched, Territory world, string holder)
+    {
+        var index = marched.Written.FindIndex(written => written.Holder == holder);
+        if (index < 0)
+            return null;
+        var number = marched.Written[index].Report;
+        marched.Written.RemoveAt(index);
+        return world.Reports.Find(report => report.Line.ReportSequenceID == number);
+    }
+
+    /// <summary>A report written anew under its number, read by those who read it and those of its new line.</summary>
+    private static TerritoryReport Replace(
+        Transaction store,
+        Territory world,
+        TerritoryReport report,
+        LandBattleReportListData line,
+        List<string> readers
+    )
+    {
+        line.ReportSequenceID = report.Line.ReportSequenceID;
+        // The fight is when it ended, not when its report came.
+        line.CreateTime = report.Line.CreateTime;
+        report.Line = line;
+        foreach (var reader in readers.Where(reader => !report.Readers.Contains(reader)))
+        {
+            report.Readers.Add(reader);
+            ForgetOldest(store, world, reader);
+        }
+        return report;
     }
 
     public static GetLandBattleReportListResult GetList(Player player, GetLandBattleReportListCommand command)
@@ -254,6 +297,47 @@ public sealed class TerritoryReports : ServerFeature
         texts.TargetRewardReport = ToolFunction.Mail.RewardIDToMailString(ref lost);
     }
 
+    /// <summary>
+    /// Writes the report of a player's fought attack on another player's castle as its end is settled, for both of them:
+    /// the defender learns of it even if the attacker's game never writes its own, with the trophies and the loot that it
+    /// really cost. Gives the report's number.
+    /// </summary>
+    public static int WriteFight(Player attacker, Territory world, CastleFight fight)
+    {
+        var defender = fight.Defence.Team.TargetRankingData!;
+        var report = Store(
+            attacker.Store,
+            world,
+            new()
+            {
+                TableId = fight.Castle.TableId,
+                LandBattleObjectType = LandBattleObjectType.Player,
+                AttackerPuid = attacker.Puid,
+                DefenceName = defender.Name,
+                IsWin = fight.AttackerWins,
+                CreateTime = fight.At,
+            },
+            [attacker.Puid, defender.Puid]
+        );
+        var document = new JsonObject
+        {
+            ["a"] = report.Line.ReportSequenceID,
+            ["b"] = Side(fight.Attack.Team, fight.AttackerTrophies, fight.Attack.HitPoints, fight.Attack.Fallen),
+            ["c"] = Side(fight.Defence.Team, fight.DefenderTrophies, fight.Defence.HitPoints, fight.Defence.Fallen),
+            ["d"] = fight.AttackerWins,
+            ["e"] = fight.At,
+            ["aa"] = fight.Castle.TableId,
+            ["bb"] = nameof(LandBattleObjectType.Player),
+        };
+        var texts = TextsOf(attacker.Store, report);
+        texts.Report = document.ToJsonString();
+        List<RewardBase>? gained = fight.Gained;
+        texts.RewardReport = ToolFunction.Mail.RewardIDToMailString(ref gained);
+        List<RewardBase>? lost = fight.Lost;
+        texts.TargetRewardReport = ToolFunction.Mail.RewardIDToMailString(ref lost);
+        return report.Line.ReportSequenceID;
+    }
+
     private static TerritoryReport Store(
         Transaction store,
         Territory world,
@@ -295,27 +379,39 @@ public sealed class TerritoryReports : ServerFeature
         }
     }
 
-    /// <summary>A side as the client writes its own reports: its trophies as they stand after the fight, and before it.</summary>
-    private static JsonObject Side(EnemyPlayerData team, (int Before, int After) trophies)
+    /// <summary>
+    /// A side as the client writes its own reports: its trophies as they stand after the fight, and before it; each
+    /// fighter's hit points at the start and the end of the fight where they are known, and else whole; who fell.
+    /// </summary>
+    private static JsonObject Side(
+        EnemyPlayerData team,
+        (int Before, int After) trophies,
+        IReadOnlyDictionary<long, (int Start, int End)>? hitPoints = null,
+        IReadOnlyCollection<long>? fallen = null
+    )
     {
         var line = team.TargetRankingData ?? new();
         var npcs = new JsonArray();
+        var dead = new JsonArray();
         foreach (var place in team.EnemyTargetTeamPartyData)
         {
             if (!team.EnemyTargetTeams.TryGetValue($"{place.Guid}", out var npc))
                 continue;
             var hp = npc.NpcAbility.BaseHP;
+            var (start, end) = hitPoints?.GetValueOrDefault(npc.Guid) is { } known ? known : (hp, hp);
             npcs.Add(
                 new JsonObject
                 {
                     ["a"] = (int)place.Position,
                     ["b"] = JsonNode.Parse(RecordJson.Write(npc)),
                     ["c"] = null,
-                    ["d"] = hp,
-                    ["e"] = hp,
+                    ["d"] = start,
+                    ["e"] = end,
                     ["f"] = npc.Guid,
                 }
             );
+            if (fallen?.Contains(npc.Guid) == true)
+                dead.Add(npc.Guid);
         }
         var ranking = new JsonObject
         {
@@ -335,10 +431,13 @@ public sealed class TerritoryReports : ServerFeature
             ["b"] = new JsonObject
             {
                 // The party that the side fought as, by whose number the line-up of the report places its heroes.
-                ["a"] = team.EnemyTargetTeamPartyData.FirstOrDefault()?.Number ?? (int)Party.LandBattlle,
+                // An attacking team's places name no party; it is drawn as the war's.
+                ["a"] = team.EnemyTargetTeamPartyData.FirstOrDefault()?.Number is { } number and not 0
+                    ? number
+                    : (int)Party.LandBattlle,
                 ["b"] = npcs,
                 ["c"] = new JsonArray(),
-                ["d"] = new JsonArray(),
+                ["d"] = dead,
                 ["e"] = new JsonArray(),
             },
             ["aa"] = trophies.Before,
@@ -353,4 +452,33 @@ public sealed class TerritoryReports : ServerFeature
 public sealed class MarchedOn
 {
     public List<string> Holders = [];
+
+    /// <summary>The reports that the server wrote of those marches on castles, which the attacker's own replace.</summary>
+    public List<WrittenReport> Written = [];
 }
+
+public sealed class WrittenReport
+{
+    public string Holder = "";
+    public int Report;
+}
+
+/// <summary>A player's fought attack on another player's castle, as its end settled it.</summary>
+public sealed record CastleFight(
+    LandBattleObjectDataBase Castle,
+    FoughtSide Attack,
+    FoughtSide Defence,
+    bool AttackerWins,
+    (int Before, int After) AttackerTrophies,
+    (int Before, int After) DefenderTrophies,
+    List<RewardBase> Gained,
+    List<RewardBase> Lost,
+    long At
+);
+
+/// <summary>A side of a fight: its team, each fighter's hit points at the fight's start and end by its guid, and who fell.</summary>
+public sealed record FoughtSide(
+    EnemyPlayerData Team,
+    IReadOnlyDictionary<long, (int Start, int End)> HitPoints,
+    IReadOnlyCollection<long> Fallen
+);

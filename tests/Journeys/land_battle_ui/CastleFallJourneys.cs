@@ -372,6 +372,115 @@ public sealed class CastleFallJourneys
         journey.Later(TimeSpan.FromMinutes(5)).Launch(ExpectQuietAtTheNextArrival);
     }
 
+    private const string Rival = "Rowan Ashby";
+
+    /// <summary>
+    /// Another player of the server, with a castle on the same map, marches on the player's castle with two heroes and
+    /// fights it: their game tells the server the outcome and closes before it writes its report.
+    /// </summary>
+    private static void AttackInBattle(Player defender, bool wins)
+    {
+        var (id, _) = AccountBook.Enter(AccountBook.Create(defender.Store), serverId: 1);
+        var attacker = Player.Open(defender.World, defender.Store, AccountBook.Key(id));
+        attacker.Data.Name = Rival;
+        LandBattleFeature.Standing(attacker).LandTrophy = LandBattleFeature.Standing(defender).LandTrophy;
+        var world = TerritoryClock.Open(attacker);
+        var castle = TerritoryPlacement.Place(defender, world);
+        var home = TerritoryPlacement.Place(attacker, world);
+        var target = world.MapHolding(home.Guid)!.Slots.Single(slot => slot.Guid == castle.Guid);
+        List<PartyData> team =
+        [
+            .. Roster
+                .Of(attacker)
+                .Npcs.Where(npc => npc.ResurrectionTime == 0 && npc.NpcStatus == NpcEnum.NpcStatus.Normal)
+                .Take(2)
+                .Select((npc, index) => new PartyData { Position = (byte)index, Guid = npc.Guid }),
+        ];
+        TerritoryBattles.Start(
+            attacker,
+            new LandBattleStartCommand
+            {
+                TargetType = LandBattleObjectType.Player,
+                MapOrder = target.MapOrder,
+                TargetId = castle.Guid,
+                NpcPartyData = team,
+            }
+        );
+        world.Marches.Single(march => march.AttackerPuid == attacker.Puid).ArrivalTime = attacker.Now.Ticks;
+        TerritoryBattles.End(
+            attacker,
+            new LandBattleEndCommand
+            {
+                TargetType = LandBattleObjectType.Player,
+                MapOrder = target.MapOrder,
+                TargetId = castle.Guid,
+                NpcPartyData = team,
+                IsWin = wins,
+                CurrentAttackHps = [.. team.Select(_ => 100)],
+            }
+        );
+    }
+
+    /// <summary>
+    /// Another player took the castle in battle, and their game closed before it wrote its report: the fall is told all
+    /// the same, once, naming them and what it cost, whether the game was closed or open at the time.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_castle_taken_in_battle_by_another_player_is_told_once(bool whileOpen)
+    {
+        const int Held = 60;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var standing = LandBattleFeature.Standing(player);
+                standing.LandTrophy = Held;
+                standing.ExploreStartTime = player.Now.AddHours(-6).Ticks;
+                TerritoryPlacement.Place(player, TerritoryClock.Open(player));
+            });
+        void ExpectTold(Game game, string lead)
+        {
+            var trophies = game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy);
+            Assert.True(trophies < Held);
+            game.Expect(lead).Expect(Rival).Expect("in battle").Expect($"{Held - trophies} trophies");
+            game.Expect("gathered on the War Map").ExpectNo("without a battle");
+        }
+        if (whileOpen)
+            journey.Play(game =>
+            {
+                game.ExpectNo(FellWhileAway).OpenTerritoryMap().UseMap();
+                game.OnServer(player => AttackInBattle(player, wins: true));
+                ReadTheReports(game);
+                game.WaitUntil(() => game.Shows(FellJustNow), 60);
+                ExpectTold(game, FellJustNow);
+                game.Wait(1).Shot("castle-taken-in-battle-just-now").Tap("Confirm");
+                ExpectToldNoMore(game);
+            });
+        else
+        {
+            // The device has arrived before: what falls after this is news.
+            journey.Play(game => game.ExpectNo(FellWhileAway));
+            journey
+                .Later(TimeSpan.FromHours(1))
+                .Arrange(player => AttackInBattle(player, wins: true))
+                .Launch(game =>
+                {
+                    game.SignIn().AwaitArrivalWord(FellWhileAway);
+                    ExpectTold(game, FellWhileAway);
+                    game.Shot("castle-taken-in-battle-while-away").Tap("Confirm").DismissPopUps();
+                    // Its report is listed as the fight that it was, among the wardens' marches of the hour.
+                    game.OpenTerritoryMap().UseMap();
+                    game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>();
+                    game.Tap("Defence of your castle · battle").Expect<LandBattleReportUI>().Wait(0.5f);
+                    game.Expect(Rival).Expect("Heroes lost").ExpectNo("No battle: nobody fell");
+                    game.Shot("castle-taken-in-battle-report");
+                });
+        }
+        journey.Later(TimeSpan.FromMinutes(5)).Launch(ExpectQuietAtTheNextArrival);
+    }
+
     /// <summary>Signs in again and expects the fall told neither as news nor as a fall while the warden was away.</summary>
     private static void ExpectQuietAtTheNextArrival(Game game)
     {

@@ -1027,6 +1027,88 @@ public sealed class TerritoryTests : IDisposable
             }.ToJsonString();
     }
 
+    /// <summary>
+    /// A castle fought over by another player is the defender's news whether or not the attacker's game lives to write its
+    /// report: the server writes one with the end, with what the fight really cost, and the attacker's own takes its place.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Another_players_fight_for_the_castle_leaves_its_defender_one_report_whether_or_not_the_attacker_sends_theirs(
+        bool won
+    )
+    {
+        const int Held = 10;
+        var ours = _server.Token;
+        var (other, theirs) = _server.SignInAnother();
+        _server.Token = theirs;
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        _server.Host.World.WithPlayer(other, player =>
+        {
+            var standing = LandBattleFeature.Standing(player);
+            standing.LandTrophy = Held;
+            var (stepSeconds, _) = LandBattleFeature.GatheringSteps(player.Tables);
+            standing.ExploreStartTime = player.Now.AddSeconds(-10 * stepSeconds).Ticks;
+            return 0;
+        });
+        _server.Token = ours;
+        Standing = _server.Send<EnterGameResult>(new EnterGameCommand()).PlayerLandBattleData!;
+        var castle = _server.With(player => TerritoryClock.Open(player).CastleOf(other)!.Guid);
+        var place = Standing.LandBattleMapDatas.Single(slot => slot.Guid == castle).MapOrder;
+        var team = Team(1);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Player, place, castle, team));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = End(LandBattleObjectType.Player, place, castle, team, won);
+        end.CurrentAttackHps = [0, 100];
+        end.DeadNpcGuid = [team[0].Guid];
+        var answer = _server.Send<LandBattleEndResult>(end);
+        // A castle of the first class loses that class's trophies for a fall, and none for a defence that held.
+        var lost = answer.TargetLandTrophy - answer.TargetNewLandTrophy;
+        Assert.Equal(won ? TestServer.Tables.Get<ScrambleClassData>(1).LoseIntegral : 0, lost);
+
+        // The attacker's game closed before it wrote its report: the defender reads the fight all the same.
+        _server.Token = theirs;
+        var line = Assert.Single(Reports(), line => line.AttackerPuid == _server.Puid);
+        Assert.Equal(
+            (won, false, LandBattleObjectType.Player),
+            (line.IsWin, line.IsSettled, line.LandBattleObjectType)
+        );
+        var detail = Detail(line.ReportSequenceID);
+        var document = System.Text.Json.Nodes.JsonNode.Parse(detail.Report)!;
+        var defence = document["c"]!;
+        Assert.Equal((Held, Held - lost), ((int?)defence["aa"] ?? 0, (int?)defence["a"]!["g"] ?? 0));
+        Assert.Equal(_server.With(player => player.Data.Name), (string?)document["b"]!["a"]!["b"]);
+        // The fallen of the fight are the attacker's who fell, and the report shows them as they ended it.
+        var attackers = document["b"]!["b"]!;
+        Assert.Equal([team[0].Guid], attackers["d"]!.AsArray().Select(guid => (long)guid!));
+        Assert.Empty(defence["b"]!["d"]!.AsArray());
+        Assert.Contains(attackers["b"]!.AsArray(), npc => (long)npc!["f"]! == team[0].Guid && (int)npc["e"]! == 0);
+        // What was carried off, as the attacker's game would have written it from the end's answer.
+        List<RewardBase>? taken = answer.TargetRewards;
+        Assert.Equal(won, taken.Count > 0);
+        Assert.Equal(ToolFunction.Mail.RewardIDToMailString(ref taken), detail.TargetRewardReport);
+
+        // The attacker's report, when it comes, takes the place of the server's: one fight, one line.
+        _server.Token = ours;
+        var sent = _server.Send<SendLandBattleReportResult>(
+            new SendLandBattleReportCommand
+            {
+                ObjectType = LandBattleObjectType.Player,
+                TargetPuid = other,
+                IsWin = won,
+                Report = "{\"d\":" + (won ? "true" : "false") + "}",
+                TargetRewardReport = detail.TargetRewardReport,
+            }
+        );
+        Assert.Equal(line.ReportSequenceID, sent.SequenceID);
+        _server.Token = theirs;
+        var again = Assert.Single(Reports(), line => line.AttackerPuid == _server.Puid);
+        Assert.Equal(line.ReportSequenceID, again.ReportSequenceID);
+        Assert.Equal("{\"d\":" + (won ? "true" : "false") + "}", Detail(again.ReportSequenceID).Report);
+        _server.Token = ours;
+        Assert.Single(Reports(), line => line.ReportSequenceID == sent.SequenceID);
+    }
+
     [Fact]
     public void Report_texts_are_kept_apart_from_the_map_that_every_request_of_the_war_reads()
     {

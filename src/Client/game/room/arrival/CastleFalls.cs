@@ -5,7 +5,7 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.MailEnum;
 namespace Tarnhollow;
 
 /// <summary>
-/// The falls of the castle that the server settled by strength, told with what each cost: the trophies, and what the
+/// The falls of the castle, settled by strength or fought in battle, told with what each cost: the trophies, and what the
 /// attackers carried off. Those while the warden was away are told at the next arrival; those while the game is open as
 /// soon as the game learns of them and nothing else holds the screen. Each is told once on this device.
 /// </summary>
@@ -17,6 +17,10 @@ public static class CastleFalls
     private const int FellEmptyKeepingTrophiesMessage = 648710;
     private const int WhileAwayMessage = 648711;
     private const int JustNowMessage = 648712;
+    private const int FellInBattleMessage = 648713;
+    private const int FellInBattleEmptyMessage = 648714;
+    private const int FellInBattleKeepingTrophiesMessage = 648715;
+    private const int FellInBattleEmptyKeepingTrophiesMessage = 648716;
 
     /// <summary>While the word of the castle's falls stands over the arrival, which goes on once it has been read.</summary>
     public static bool IsTelling { get; private set; }
@@ -63,7 +67,7 @@ public static class CastleFalls
             new GetLandBattleReportListCommand { AllKept = toldUpTo is not null },
             answer =>
             {
-                var falls = (answer.IsSuccess ? answer.LandBattleReportListDatas : []).FindAll(IsSettledFall);
+                var falls = (answer.IsSuccess ? answer.LandBattleReportListDatas : []).FindAll(IsFall);
                 var highest = falls.Count > 0 ? falls.Max(line => line.ReportSequenceID) : 0;
                 // A device that has never arrived before has been away from nothing: what the list holds is old news.
                 var untold = toldUpTo is { } upTo
@@ -127,7 +131,7 @@ public static class CastleFalls
     {
         if (!_toldThisRun || _arrivedFor != PlayerSession.Puid || _newsFor != PlayerSession.Puid)
             return;
-        var falls = lines.FindAll(IsSettledFall);
+        var falls = lines.FindAll(IsFall);
         if (falls.Count == 0)
             return;
         var toldUpTo = CSaveLoadData.LoadCastleFallsTold() ?? 0;
@@ -202,10 +206,13 @@ public static class CastleFalls
             CSaveLoadData.SaveCastleFallsTold(upTo);
     }
 
-    /// <summary>A defence of the player's castle that the server settled, lost or held.</summary>
-    private static bool IsSettledFall(LandBattleReportListData line) =>
-        line.IsSettled
-        && line.LandBattleObjectType == LandBattleObjectType.Player
+    /// <summary>
+    /// A defence of the player's castle, lost or held: settled by strength against a warden, or fought against another
+    /// player, whose report the server writes as the fight ends, whether or not the attacker's game writes its own.
+    /// </summary>
+    private static bool IsFall(LandBattleReportListData line) =>
+        line.LandBattleObjectType == LandBattleObjectType.Player
+        && !line.IsEndOfCollection
         && line.AttackerPuid != PlayerSession.Puid;
 
     /// <summary>Fetches each fall's report in turn and writes its sentence; a report that cannot be read is left out.</summary>
@@ -225,13 +232,13 @@ public static class CastleFalls
         var info = falls[index].reportSimpleInfo.value;
         LandBattleModel.Inst.SendGetLandBattleReportRequest(info.Id, (report, _) =>
         {
-            if (SentenceOf(report) is { } line)
+            if (SentenceOf(report, info.IsSettled) is { } line)
                 lines.Add((MesUtility.GetMes(lead, line), info.Id));
             Describe(falls, lead, index + 1, lines, done);
         });
     }
 
-    private static string? SentenceOf(GameEntity? report)
+    private static string? SentenceOf(GameEntity? report, bool settled)
     {
         if (!report.IsEnabled() || !report!.hasBattleReportData)
             return null;
@@ -252,14 +259,22 @@ public static class CastleFalls
         // A castle with no trophies to lose is told nothing of them.
         return (carried.Count > 0, lost > 0) switch
         {
-            (true, true) => MesUtility.GetMes(FellMessage, attacker, lost, LandBattleReportUI.CarriedOff(carried)),
+            (true, true) => MesUtility.GetMes(
+                settled ? FellMessage : FellInBattleMessage,
+                attacker,
+                lost,
+                LandBattleReportUI.CarriedOff(carried)
+            ),
             (true, false) => MesUtility.GetMes(
-                FellKeepingTrophiesMessage,
+                settled ? FellKeepingTrophiesMessage : FellInBattleKeepingTrophiesMessage,
                 attacker,
                 LandBattleReportUI.CarriedOff(carried)
             ),
-            (false, true) => MesUtility.GetMes(FellEmptyMessage, attacker, lost),
-            (false, false) => MesUtility.GetMes(FellEmptyKeepingTrophiesMessage, attacker),
+            (false, true) => MesUtility.GetMes(settled ? FellEmptyMessage : FellInBattleEmptyMessage, attacker, lost),
+            (false, false) => MesUtility.GetMes(
+                settled ? FellEmptyKeepingTrophiesMessage : FellInBattleEmptyKeepingTrophiesMessage,
+                attacker
+            ),
         };
     }
 }
