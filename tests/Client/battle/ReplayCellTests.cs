@@ -89,6 +89,37 @@ public sealed class ReplayCellTests : ReplayBench
         Assert.Equal(moved, CellComputed());
     }
 
+    /// <summary>
+    /// A battle's report keeps every hero of the side where it fought, also those whom their team no longer holds when
+    /// the report is written, as a hero sent to train while the team marched: none is dropped, and none stands off the grid.
+    /// </summary>
+    [Fact]
+    public void A_report_keeps_each_hero_on_the_cell_it_fought_on_also_after_it_left_the_team()
+    {
+        var field = BattleSetUp.Field(StageId, legends: 4);
+        var heroes = field.playerNpcEntities!;
+        var fought = heroes.ToDictionary(hero => hero.guid.value, hero => hero.teamData.GetBattlePos(Team)!.ToArray());
+        BattleCalculateSystem.StartCalculateBattle(field, new SeededBattleRandom(7));
+        foreach (var hero in heroes.Take(2))
+            hero.teamData.ClearTeam(Team);
+
+        var report = OtherPlayerUtility.CreateReportPlayerTeamData(
+            Team,
+            heroes,
+            field.processData!.ResultData!.PlayerNpcEntities,
+            [.. heroes.Select(hero => new OccupationValueDataBase { Guid = hero.guid.value })],
+            null,
+            null
+        );
+
+        Assert.Equal(
+            fought
+                .OrderBy(pair => pair.Key)
+                .Select(pair => (pair.Key, BattleUtility.GetPositionIndexByGrid(pair.Value))),
+            report.NpcDatas.OrderBy(entry => entry.Guid).Select(entry => (entry.Guid, entry.Position))
+        );
+    }
+
     /// <summary>Runs the replay to its end, reading the stage's talk line by line as a player does; true when it ended.</summary>
     private bool PlaysOut()
     {

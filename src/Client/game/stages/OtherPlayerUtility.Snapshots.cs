@@ -41,8 +41,11 @@ public static partial class OtherPlayerUtility
                 if (!npc.hasGuid)
                     continue;
                 var fighter = fighters.GetValueOrDefault(npc.guid.value);
+                // Each stands where it fought, also a hero who has left the team since, whose team names no cell.
                 var position = BattleUtility.GetPositionIndexByGrid(
-                    npc.hasTeamData ? npc.teamData.GetBattlePos(team) : null
+                    fighter.IsEnabled() && fighter.hasBattlePos ? fighter.battlePos.GridPosition
+                    : npc.hasTeamData ? npc.teamData.GetBattlePos(team)
+                    : null
                 );
                 var startHp = warHp
                     ? npc.hasWarHp
@@ -158,10 +161,11 @@ public static partial class OtherPlayerUtility
             var fighter = fighters.GetValueOrDefault(monster.guid.value);
             if (fighter is { isDead: true })
                 side.TeamData.NpcDeadGuids!.Add(monster.guid.value);
+            // Each stands where it fought, as a hero does.
             var cell =
-                monster.hasTeamData && monster.teamData.values.Count > 0
-                    ? monster.teamData.values.Values.First()
-                    : null;
+                fighter.IsEnabled() && fighter.hasBattlePos ? fighter.battlePos.GridPosition
+                : monster.hasTeamData && monster.teamData.values.Count > 0 ? monster.teamData.values.Values.First()
+                : null;
             var startHp = warHp
                 ? monster.hasWarHp
                     ? monster.warHp.value.Value.GetValue()
