@@ -476,6 +476,26 @@ public sealed class CastleFallJourneys
                     game.Tap("Defence of your castle · battle").Expect<LandBattleReportUI>().Wait(0.5f);
                     game.Expect(Rival).Expect("Heroes lost").ExpectNo("No battle: nobody fell");
                     game.Shot("castle-taken-in-battle-report");
+                    // What was carried off is the castle's loss, in red beside its pictures, and nothing the castle gained.
+                    var loot = game.OnServer(player =>
+                    {
+                        var report = TerritoryClock
+                            .Open(player)
+                            .Reports.Last(report => report.Line.AttackerPuid != player.Puid && !report.Line.IsSettled);
+                        return LandBattleUtitlity.GetLandBattleRewardDatas(
+                            player
+                                .Store.Find<TerritoryReportTexts>($"territory-report-{report.Line.ReportSequenceID}")!
+                                .TargetRewardReport
+                        );
+                    });
+                    Assert.NotEmpty(loot);
+                    ExpectAmountsBesidePictures("Plundered", loot.ConvertAll(item => -Math.Abs((long)item.Count)));
+                    Assert.False(
+                        LandBattleReportUI
+                            .Inst.SceneObject.Transform.FindDeep("Rewards")!
+                            .SceneObject.ActiveInHierarchy,
+                        "the castle's losses are listed among its rewards"
+                    );
                 });
         }
         journey.Later(TimeSpan.FromMinutes(5)).Launch(ExpectQuietAtTheNextArrival);

@@ -194,13 +194,18 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
                 .. (ownData?.MailRewards ?? []).Where(item => item.Type != MailRewardType.LandTrophy),
             ];
             plundered = ownData?.RavenRewards ?? [];
-            // The server writes what a settled fall cost the castle among the defender's rewards, with the amounts taken
-            // away: they are shown as what was carried off, in red, and not as gains.
-            if (settled && own == sides.deffenderEntity && plundered.Count == 0)
+            // What a fall cost the castle is written among the defender's rewards, with the amounts taken away: it is
+            // shown as what was carried off, in red, and never as gains, once only where the report names the loot too.
+            if (
+                own == sides.deffenderEntity
+                && report
+                    is LandBattleReportData<LandBattleReportPlayerData> { ObjectType: LandBattleObjectType.Player }
+            )
             {
-                plundered = paramData.MailRewards.ConvertAll(item =>
-                    CommonUtility.CreateItemFullHull(item.Type, item.ID, -Math.Abs(item.Count))
-                );
+                if (plundered.Count == 0)
+                    plundered = paramData.MailRewards.ConvertAll(item =>
+                        CommonUtility.CreateItemFullHull(item.Type, item.ID, -Math.Abs(item.Count))
+                    );
                 paramData.MailRewards = [];
             }
             _contentLabel.Text =
