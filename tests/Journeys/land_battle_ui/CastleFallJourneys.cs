@@ -452,7 +452,8 @@ public sealed class CastleFallJourneys
             {
                 game.ExpectNo(FellWhileAway).OpenTerritoryMap().UseMap();
                 game.OnServer(player => AttackInBattle(player, wins: true));
-                ReadTheReports(game);
+                // The game learns of it by itself, as the map is read again in its time.
+                game.Skip(TimeSpan.FromMinutes(4));
                 game.WaitUntil(() => game.Shows(FellJustNow), 60);
                 ExpectTold(game, FellJustNow);
                 game.Wait(1).Shot("castle-taken-in-battle-just-now").Tap("Confirm");
