@@ -61,6 +61,14 @@ internal sealed class ServeCommand : IToolCommand
             );
             return 1;
         }
+        // A game's folder for saves keeps its world below it: that one is served, so that the game started on the folder
+        // plays the village it made there, rather than a new world beside it.
+        var games = Path.Combine(dataFolder, "Server");
+        if (!File.Exists(Path.Combine(dataFolder, "server.db")) && File.Exists(Path.Combine(games, "server.db")))
+        {
+            Console.Error.WriteLine($"{dataFolder} is a game's folder for saves: the world kept in {games} is served.");
+            dataFolder = games;
+        }
         using var stopped = CancellationTokenSource.CreateLinkedTokenSource(interrupted);
         var options = new ServerOptions(dataFolder, ContentBuild.Run().Folder)
         {

@@ -95,6 +95,38 @@ public sealed class ServeJourneys
         }
     }
 
+    /// <summary>
+    /// The server started on the folder for saves of a game that is not running serves the world that the game made
+    /// there, so that the game on the folder plays its own village rather than a new world beside it.
+    /// </summary>
+    [Fact]
+    public void A_server_started_on_a_games_folder_for_saves_serves_the_world_the_game_made_there()
+    {
+        var data = Directory.CreateTempSubdirectory("tarnhollow-serve-");
+        try
+        {
+            var world = Path.Combine(data.FullName, "Server");
+            using (var made = Serve(world, out _))
+                made.Kill();
+            File.Delete(Path.Combine(world, "serve.address"));
+
+            using var server = Serve(data.FullName, out var said);
+            var (_, output, _) = Play(data.FullName);
+            server.Kill();
+
+            Assert.Contains(
+                $"The game plays the server running on {world}, at {said[0]["version file  ".Length..]}.",
+                output,
+                StringComparison.Ordinal
+            );
+            Assert.False(File.Exists(Path.Combine(data.FullName, "server.db")));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     /// <summary>The game as a player starts it on the folder, with no display, so that nothing waits for a click.</summary>
     private static (int Code, string Output, string Error) Play(string data)
     {
