@@ -19,7 +19,8 @@ catch (ContentCannotBeWritten refused)
 }
 catch (Exception fault)
 {
-    // As the command line's own handler tells any other fault, for whoever mends it.
-    Console.Error.WriteLine($"Unhandled exception: {fault}");
+    // As the command line's own handler tells any other fault, for whoever mends it; a run that was stopped needs no telling.
+    if (fault is not OperationCanceledException)
+        Console.Error.WriteLine($"Unhandled exception: {fault}");
     return 1;
 }
