@@ -51,7 +51,17 @@ internal sealed class ServeCommand : IToolCommand
         CancellationToken interrupted
     )
     {
-        AccountFixture.Named(account);
+        try
+        {
+            AccountFixture.Named(account);
+        }
+        catch (FileNotFoundException unknown)
+        {
+            Console.Error.WriteLine(
+                $"{unknown.Message} Choose one of its files by name, such as {AccountFixture.MidGame}."
+            );
+            return 1;
+        }
         // A game's folder for saves, while the game runs there; its own server's folder is held by that server.
         if (FolderLock.IsHeld(dataFolder, SavesFolder.LockName))
         {

@@ -127,6 +127,45 @@ public sealed class ServeJourneys
         }
     }
 
+    [Fact]
+    public void A_server_asked_for_an_account_file_that_is_not_there_says_so_in_words()
+    {
+        var data = Directory.CreateTempSubdirectory("tarnhollow-serve-");
+        try
+        {
+            var start = new ProcessStartInfo(
+                "dotnet",
+                [
+                    Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Tools.dll"),
+                    "serve",
+                    "--data",
+                    data.FullName,
+                    "--account",
+                    "latergame",
+                ]
+            )
+            {
+                RedirectStandardError = true,
+            };
+            using var server = Process.Start(start)!;
+            var error = server.StandardError.ReadToEnd();
+            server.WaitForExit();
+
+            Assert.Equal(1, server.ExitCode);
+            Assert.StartsWith(
+                "There is no content/accounts/latergame.yaml. Choose one",
+                error,
+                StringComparison.Ordinal
+            );
+            Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+            Assert.Empty(data.GetFileSystemInfos());
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     /// <summary>The game as a player starts it on the folder, with no display, so that nothing waits for a click.</summary>
     private static (int Code, string Output, string Error) Play(string data)
     {
