@@ -222,6 +222,7 @@ public sealed partial class DungeonModel
                             fight.IsGivenUp ? GivenUpWonAndCountedMessage : WonAndCountedMessage,
                             fight.Name
                         );
+                    AnnounceWhatTheWinOpened(fight);
                     Told(WithEntry(fight, WhatTheWinTook(fight) is { } took ? $"{word} {took}" : word));
                 });
             },
@@ -233,6 +234,17 @@ public sealed partial class DungeonModel
             ConnectingUI.Close();
             Told(null);
         }
+    }
+
+    /// <summary>
+    /// A first win of a main stage may open a mode, Skip or Retreat: each is announced after the arrival's words, as after
+    /// a win whose answer came.
+    /// </summary>
+    private static void AnnounceWhatTheWinOpened(StageFightBeingFought fight)
+    {
+        if (fight.Kind != StageType.Stage || fight.Clears > 0 || Tables.Find<StageData>(fight.StageId) is not { } row)
+            return;
+        PlayerModel.Inst.SendGetPlayerUnlockFlagRequest(true, false, false, row.TopStage, row.ID);
     }
 
     /// <summary>The battle told of goes, and not one noted since.</summary>
