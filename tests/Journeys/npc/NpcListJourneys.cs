@@ -116,13 +116,19 @@ public sealed class NpcListJourneys
                 forceSave: false
             );
             game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>();
-            game.Tap(
-                SlotOf(knight)
-                    .SceneObject.GetAllInChildren<Sprite>()
-                    .First(s => s.SceneObject.Name == "occupationSprite")
-            );
-            game.Expect<NpcListUIOccupationTip>();
+            var icon = SlotOf(knight)
+                .SceneObject.GetAllInChildren<Sprite>()
+                .First(s => s.SceneObject.Name == "occupationSprite");
+            game.Tap(icon.SceneObject);
+            game.Expect<NpcListUIOccupationTip>().Wait(0.3f);
             LayoutSteps.ExpectNoWordCutByWindows("a class's tip");
+            // The tip, which has no arrow, stands just above the icon that it names, not over the card of the hero above.
+            var bubble = NpcListUIOccupationTip
+                .Inst.SceneObject.GetAllInChildren<Sprite>()
+                .First(s => s.SceneObject.Name == "Bubble");
+            var (iconBottom, iconTop) = Heights(icon);
+            var (bubbleBottom, _) = Heights(bubble);
+            Assert.InRange(bubbleBottom - iconTop, 0, (iconTop - iconBottom) / 2);
             game.Escape();
             Assert.All(List.Panel.GetNpcListUISlotArray(), slot => Assert.False(slot.ShowsTeamPlace));
 
@@ -223,6 +229,9 @@ public sealed class NpcListJourneys
     private static NpcListUI List => NpcListUI.Inst;
 
     private static GameEntity Of(int id) => NpcUtility.GetNpcEntitesByNID(id).Single();
+
+    private static (float Bottom, float Top) Heights(Widget widget) =>
+        (widget.WorldCorners.Min(corner => corner.Y), widget.WorldCorners.Max(corner => corner.Y));
 
     private static NpcListUISlot SlotOf(GameEntity npc) =>
         List.Panel.GetSlotByGuid(npc.guid.value)

@@ -75,15 +75,18 @@ public abstract partial class ATipUI<T, P> : AUI<T, P>
         else
             _tPos = TargetPoint();
 
+        // A bubble without an arrow leaves no room for one: it stands against the edge of what it names.
+        var arrow = paramData.showArrow ? _bgOffsetArrow.Y : 0;
         var (away, corner) = ShownSide switch
         {
-            Side.Down => (-Vector2.UnitY, new Vector2(LeftEdge(), -_bgOffsetArrow.Y)),
-            Side.Up => (Vector2.UnitY, new Vector2(LeftEdge(), _bgOffsetArrow.Y + _bg.Height)),
-            Side.Right => (Vector2.UnitX, new Vector2(_bgOffsetArrow.Y, TopEdge())),
-            Side.Left => (-Vector2.UnitX, new Vector2(-_bgOffsetArrow.Y - _bg.Width, TopEdge())),
+            Side.Down => (-Vector2.UnitY, new Vector2(LeftEdge(), -arrow)),
+            Side.Up => (Vector2.UnitY, new Vector2(LeftEdge(), arrow + _bg.Height)),
+            Side.Right => (Vector2.UnitX, new Vector2(arrow, TopEdge())),
+            Side.Left => (-Vector2.UnitX, new Vector2(-arrow - _bg.Width, TopEdge())),
             _ => default,
         };
-        Transform.LocalPosition = (_tPos.XY + away * _arrowOffsetY).ToVector3();
+        var reach = paramData.showArrow ? _arrowOffsetY : ReachPastTarget(away) ?? _arrowOffsetY;
+        Transform.LocalPosition = (_tPos.XY + away * reach).ToVector3();
         _bg.Transform.LocalPosition = corner.ToVector3();
         _contain.Transform.LocalPosition = (corner + _bgOffsetLabel).ToVector3();
     }
@@ -209,6 +212,21 @@ public abstract partial class ATipUI<T, P> : AUI<T, P>
         if (fits)
             setShowArrowSite(site);
         return fits;
+    }
+
+    /// <summary>
+    /// How far the target widget reaches from the target point towards the bubble, and a little more; none for a target
+    /// that is no widget of the interface.
+    /// </summary>
+    private float? ReachPastTarget(Vector2 away)
+    {
+        const float Margin = 4;
+        var target = paramData.targetObj;
+        if (!paramData.targetObjIsUiObj || !target.IsAlive || target!.SceneObject.Get<Widget>() is not { } widget)
+            return null;
+        var corners = widget.WorldCorners.Select(corner => Transform.Parent!.InverseTransformPoint(corner).XY).ToList();
+        var reach = corners.Max(corner => Vector2.Dot(corner - _tPos.XY, away));
+        return MathF.Max(reach, 0) + Margin;
     }
 
     private Vector3 TargetPoint() => Transform.Parent!.InverseTransformPoint(paramData.getTargetWorldPosition());

@@ -5,7 +5,7 @@ public sealed class NpcListUIOccupationTip : ATextTipUI<NpcListUIOccupationTip, 
 {
     protected override int WidestText => 380;
 
-    /// <summary>Opens the tip under a widget of the interface, with no arrow.</summary>
+    /// <summary>Opens the tip just above a widget of the interface, with no arrow.</summary>
     public static void ShowAt(string text, Transform target) =>
         OpenUI(new(text, showArrow: false, TipUIArrowSite.CenterDown, target, targetObjIsUiObj: true));
 
