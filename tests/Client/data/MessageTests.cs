@@ -124,6 +124,50 @@ public sealed class MessageTests : IDisposable
     public void A_word_after_a_count_takes_its_form_for_one_or_for_more(object count, string text) =>
         Assert.Equal(text, StringRePlace("Finish this now for {0} {0|diamond|diamonds}?", count));
 
+    /// <summary>
+    /// Names and things in running text read "A", "A and B", "A, B and C"; choices end in "or"; a list cut short counts
+    /// what it leaves out (a most of 0 names all); a name that begins with "The" keeps the sentence's case wherever it
+    /// stands in the list.
+    /// </summary>
+    [Theory]
+    [InlineData("and", 0, new string[0], "")]
+    [InlineData("and", 0, new[] { "Bram" }, "Bram")]
+    [InlineData("and", 0, new[] { "Bram", "Kester" }, "Bram and Kester")]
+    [InlineData("and", 0, new[] { "Bram", "Kester", "Wenna" }, "Bram, Kester and Wenna")]
+    [InlineData(
+        "and",
+        0,
+        new[] { "Gold × 1,500", "Wood × 20", "Diamonds × 3" },
+        "Gold × 1,500, Wood × 20 and Diamonds × 3"
+    )]
+    [InlineData("or", 0, new[] { "Knight" }, "Knight")]
+    [InlineData("or", 0, new[] { "Marksman", "Gunner", "Ranger" }, "Marksman, Gunner or Ranger")]
+    [InlineData("and", 3, new[] { "Bram", "Kester", "Wenna" }, "Bram, Kester and Wenna")]
+    [InlineData("and", 3, new[] { "Bram", "Kester", "Wenna", "Pip", "Cedric" }, "Bram, Kester, Wenna and 2 more")]
+    [InlineData(
+        "and",
+        0,
+        new[] { "The Gilded Mine", "The Crypt Stair", "The Well Court" },
+        "the Gilded Mine, the Crypt Stair and the Well Court"
+    )]
+    public void Lists_in_a_sentence_end_in_their_last_word_and_count_what_they_leave_out(
+        string last,
+        int most,
+        string[] items,
+        string listed
+    )
+    {
+        UseText(Lists);
+        var joined =
+            last == "or" ? ListedEither(items)
+            : most == 0 ? Listed(items)
+            : Listed(items, most);
+        Assert.Equal($"Beat {listed}.", StringRePlace("Beat {0}.", joined));
+    }
+
+    private const string Lists =
+        "551214\t{0}, {1}\n551215\t{0} and {1}\n551216\t{0} or {1}\n576180\t{0} and {1} more\n";
+
     /// <summary>A count written before its good names one as one: "1 diamond", and what is not counted stays.</summary>
     [Theory]
     [InlineData(1, "Diamonds", "1 diamond")]

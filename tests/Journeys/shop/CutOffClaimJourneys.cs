@@ -329,7 +329,7 @@ public sealed class CutOffClaimJourneys
             },
             game => game.Tap("EquipmentCompositeUI/compositeBtn"),
             GoldAndHoldings,
-            "Your forging of Village Sword (grade 2) went through before the game closed: it gave Village Sword (grade 2) × 2, and cost Gold × 100, Village Sword (grade 1) × 6.",
+            "Your forging of Village Sword (grade 2) went through before the game closed: it gave Village Sword (grade 2) × 2, and cost Gold × 100 and Village Sword (grade 1) × 6.",
             "Your forging of Village Sword (grade 2) was cut off when the game closed: it was not carried out, and nothing was spent."
         ),
         [Claim.Formation] = new(
@@ -337,7 +337,7 @@ public sealed class CutOffClaimJourneys
             game => OpenTheVolleyLine(game, "Research"),
             game => game.Tap("SkillResearchTipUI/Card/Bottom/Research"),
             GoldAndFormations,
-            "Your research of Volley Line to level 1 went through before the game closed: it cost Gold × 200, Tactics Notes × 1.",
+            "Your research of Volley Line to level 1 went through before the game closed: it cost Gold × 200 and Tactics Notes × 1.",
             Arrange: player => player.Grant(Kind.Material, FormationResearchJourneys.TacticsNotes, 100)
         ),
         [Claim.Transform] = new(
@@ -345,7 +345,7 @@ public sealed class CutOffClaimJourneys
             game => OpenTheVolleyLine(game, "LevelUp"),
             game => game.Tap("SkillResearchTipUI/Card/Bottom/Research"),
             GoldAndFormations,
-            "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21.",
+            "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200 and Tactics Notes × 21.",
             Arrange: player =>
             {
                 player.Grant(Kind.Material, FormationResearchJourneys.TacticsNotes, 100);
@@ -443,7 +443,7 @@ public sealed class CutOffClaimJourneys
             },
             game => game.Tap("Send off"),
             game => game.OnServer(player => $"{player.Data.Money} {Roster.Of(player).Npcs.Count}"),
-            "Your send-off of Cedric went through before the game closed: it gave Gold × 150, Experience × 75, Ranger's Badge × 1.",
+            "Your send-off of Cedric went through before the game closed: it gave Gold × 150, Experience × 75 and Ranger's Badge × 1.",
             PassBy: LetTheWalksBy
         ),
         [Claim.Upgrade] = new(
@@ -792,7 +792,7 @@ public sealed class CutOffClaimJourneys
                 game => game.Tap("Pass").Expect<BattlePassUI>().Tap("Honour gift").Wait(0.5f),
                 game => game.Tap("Claim"),
                 game => game.OnServer(player => $"{Diamonds(player)} {RecordJson.Write(PassOn(player))}"),
-                "Your claim of the golden pass's gift went through before the game closed: Diamonds × 20, Stamina × 10.",
+                "Your claim of the golden pass's gift went through before the game closed: Diamonds × 20 and Stamina × 10.",
                 Arrange: BattlePassFeature.MakeGolden
             ),
             RewardsFlyIn

@@ -298,7 +298,9 @@ public sealed class CutOffStageJourneys
         journey.Launch(game =>
         {
             var fallen = File.ReadAllLines(fallenFile).Select(line => line.Split('\t')).ToList();
-            var named = $"{string.Join(", ", fallen.Select(soldier => soldier[1]))} fell and were sent off.";
+            var names = fallen.ConvertAll(soldier => soldier[1]);
+            // Named as a sentence names them: "Bram, Kester and Wenna fell and were sent off."
+            var named = $"{string.Join(", ", names[..^1])} and {names[^1]} fell and were sent off.";
             game.SignIn().AwaitArrivalWord(said);
             // The battle's word comes first, with nothing over it.
             Assert.False(game.Shows("sent off"), "The soldiers' word stands over the battle's.");

@@ -253,7 +253,7 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
             .Select(same => ClaimsCutOff.Counted(same.Key.Name, same.Key.Kind, same.Sum(sale => (long)sale.Amount)));
         return ClaimsCutOff.NoteSale(
             command,
-            string.Join(", ", named),
+            MesUtility.Listed(named),
             ClaimsCutOff.PriceInGold(going.Sum(sale => sale.Brings))
         );
     }

@@ -274,7 +274,7 @@ public sealed partial class LandBattleModel
         var things = RewardUtility.NameRewards([.. answer.Rewards, .. answer.LootRewards]);
         List<string> told = [];
         if (things.Count > 0)
-            told.Add(MesUtility.GetMes(BroughtMessage, string.Join(", ", things)));
+            told.Add(MesUtility.GetMes(BroughtMessage, MesUtility.Listed(things)));
         if (answer.NewLandTrophy != answer.LandTrophy)
             told.Add(
                 MesUtility.GetMes(

@@ -72,7 +72,7 @@ public sealed partial class NpcModel
     {
         if (names.Count == 0)
             return;
-        var note = MesUtility.GetMes(SentOffMessage, string.Join(", ", names), names.Count);
+        var note = MesUtility.GetMes(SentOffMessage, MesUtility.Listed(names), names.Count);
         ECSUtility.CreateInvokeConditionEntity(
             () =>
                 !CenterMesUI.IsOpeningOrOpened
@@ -188,7 +188,7 @@ public sealed partial class NpcModel
         Send<ResurrectionNpcResult>(
             ClaimsCutOff.NoteSpending(
                 new ResurrectionNpcCommand { NpcGuids = GuidsOf(sent), ItemId = GameDefine.RESURRECTION_ITEM },
-                MesUtility.GetMes(RevivalMessage, string.Join(", ", sent.Select(NameOf))),
+                MesUtility.GetMes(RevivalMessage, MesUtility.Listed(sent.Select(NameOf))),
                 ClaimsCutOff.Price(TableSourceType.Item, GameDefine.RESURRECTION_ITEM, cost)
             ),
             result =>

@@ -201,7 +201,7 @@ public sealed partial class NpcModel
             ClaimsCutOff.NoteSpending(
                 command,
                 npcs.Count <= MostNamedSentOff
-                    ? MesUtility.GetMes(SendOffOfMessage, string.Join(", ", npcs.Select(NameOf)))
+                    ? MesUtility.GetMes(SendOffOfMessage, MesUtility.Listed(npcs.Select(NameOf)))
                     : MesUtility.GetMes(SendOffOfManyMessage, npcs.Count),
                 cost: ""
             );

@@ -8,8 +8,6 @@ public static partial class NpcUtility
     /// <summary>The tier of the classes that heroes have when they arrive.</summary>
     private const int FirstAdvance = 2;
 
-    private const int EitherClassMessage = 560090;
-
     private static readonly BasicOccupation[] BasicClasses =
     [
         BasicOccupation.SwordMan,
@@ -60,7 +58,7 @@ public static partial class NpcUtility
             .ToList();
         return names.Count < 2
             ? names.FirstOrDefault() ?? MesUtility.GetBasicOccupationName(basic)
-            : MesUtility.GetMes(EitherClassMessage, string.Join(", ", names[..^1]), names[^1]);
+            : MesUtility.ListedEither(names);
     }
 
     /// <summary>The tier, from 1 to 3: every advance adds one bit.</summary>

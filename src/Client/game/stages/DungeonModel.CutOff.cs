@@ -289,7 +289,7 @@ public sealed partial class DungeonModel
         var word = MesUtility.GetMes(
             fight.IsGivenUp ? GivenUpWonAndBroughtMessage : WonAndBroughtMessage,
             fight.Name,
-            string.Join(", ", things)
+            MesUtility.Listed(things)
         );
         return NextStageOpened(fight) is { } next ? $"{word} {MesUtility.GetMes(NextOpenMessage, next)}" : word;
     }

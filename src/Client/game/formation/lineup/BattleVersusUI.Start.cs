@@ -371,7 +371,7 @@ public sealed partial class BattleVersusUI
         var names = _leavingTheirTeams.Where(npc => npc.hasName).Select(npc => npc.name.value).ToList();
         _leavingTheirTeams = [];
         if (names.Count > 0)
-            Toast.ShowLow(MesUtility.GetMes(LeftTheirTeamsMessage, string.Join(", ", names)), Toast.NoteSeconds);
+            Toast.ShowLow(MesUtility.GetMes(LeftTheirTeamsMessage, MesUtility.Listed(names)), Toast.NoteSeconds);
     }
 
     private void SendTeam(Dictionary<long, int[]>? positions, bool testBattle, long guid)

@@ -44,7 +44,6 @@ public sealed partial class BattleVersusUI
     private const int LeftOutTrainingMessage = 576178;
     private const int LeftOutAtWarMessage = 576179;
     private const int NobodyLeftOutMessage = 576182;
-    private const int AndMoreMessage = 576180;
     private const int NamesInANote = 3;
 
     /// <summary>
@@ -64,15 +63,7 @@ public sealed partial class BattleVersusUI
             var names = left.Where(npc => Held(npc) == message).Select(npc => npc.name.value).ToList();
             if (names.Count == 0)
                 continue;
-            var named =
-                names.Count <= NamesInANote
-                    ? string.Join(", ", names)
-                    : MesUtility.GetMes(
-                        AndMoreMessage,
-                        string.Join(", ", names.Take(NamesInANote)),
-                        names.Count - NamesInANote
-                    );
-            return MesUtility.GetMes(message, named, names.Count);
+            return MesUtility.GetMes(message, MesUtility.Listed(names, NamesInANote), names.Count);
         }
         return null;
 

@@ -19,7 +19,6 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     /// <summary>"Teams and replay"; a fall settled without a battle has its teams alone to show: "Teams".</summary>
     private const int TeamsAndReplayCaption = 648017;
     private const int TeamsCaption = 576113;
-    private const int AndMessage = 648707;
 
     // Five to a row, so that a full team of ten shows whole in two rows without scrolling.
     private const int NpcsPerRow = 5;
@@ -255,15 +254,10 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     }
 
     /// <summary>What was carried off, with its amounts: "585 Gold and 58 Wood".</summary>
-    public static string CarriedOff(IEnumerable<ItemFullHull> items)
-    {
-        var named = items
-            .Select(item => $"{MesUtility.AddComma(Math.Abs(item.NeedAmount))} {item.baseInfoHull.Name}")
-            .ToList();
-        return named.Count < 2
-            ? string.Concat(named)
-            : $"{string.Join(", ", named[..^1])} {MesUtility.GetMes(AndMessage)} {named[^1]}";
-    }
+    public static string CarriedOff(IEnumerable<ItemFullHull> items) =>
+        MesUtility.Listed(
+            items.Select(item => $"{MesUtility.AddComma(Math.Abs(item.NeedAmount))} {item.baseInfoHull.Name}")
+        );
 
     /// <summary>Whether the report is of a castle's defence that the server settled by strength, with no battle.</summary>
     public static bool IsSettled(GameEntity? report) =>

@@ -187,7 +187,6 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
 
     private const int NoneFreeMessage = 600021;
     private const int PartyReadyMessage = 600024;
-    private const int EitherMessage = 600025;
     private const int AtTheGateMessage = 600026;
     private const int RestingMessage = 600027;
     private const int AwayMessage = 600028;
@@ -273,17 +272,12 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
                 continue;
             }
             var names = kept.Where(held => held.Why == reason).Select(held => held.Npc.name.value).ToList();
-            lines.Add(MesUtility.GetMes(reason, string.Join(", ", names), names.Count));
+            lines.Add(MesUtility.GetMes(reason, MesUtility.Listed(names), names.Count));
         }
         foreach (var (classes, message) in new[] { (noneHeld, NoneHeldMessage), (nobody, NoneFreeMessage) })
             if (classes.Count > 0)
                 lines.Add(
-                    MesUtility.GetMes(
-                        message,
-                        classes
-                            .Select(MesUtility.GetOccupationName)
-                            .Aggregate((named, next) => MesUtility.GetMes(EitherMessage, named, next))
-                    )
+                    MesUtility.GetMes(message, MesUtility.ListedEither(classes.Select(MesUtility.GetOccupationName)))
                 );
         return string.Join(" ", lines);
     }

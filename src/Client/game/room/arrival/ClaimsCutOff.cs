@@ -154,11 +154,11 @@ public static class ClaimsCutOff
     public static string PriceInDiamonds(long amount) => Price(TableSourceType.Currency, DiamondRow, amount);
 
     /// <summary>
-    /// A price of several parts in the words of a cut-off moment, "Gold × 5,042, Wood × 900"; a part of none is left
+    /// A price of several parts in the words of a cut-off moment, "Gold × 5,042 and Wood × 900"; a part of none is left
     /// out, and a price of nothing at all is empty.
     /// </summary>
     public static string Prices(IEnumerable<(TableSourceType Kind, int Id, long Amount)> parts) =>
-        string.Join(", ", parts.Where(part => part.Amount > 0).Select(part => Price(part.Kind, part.Id, part.Amount)));
+        MesUtility.Listed(parts.Where(part => part.Amount > 0).Select(part => Price(part.Kind, part.Id, part.Amount)));
 
     /// <summary>Gold, as one part of a price.</summary>
     public static (TableSourceType, int, long) Gold(long amount) => (TableSourceType.Currency, GoldRow, amount);
@@ -739,8 +739,8 @@ public static class ClaimsCutOff
         if (claim.Cost is { } cost)
             return (things.Count > 0, cost.Length > 0) switch
             {
-                (true, true) => MesUtility.GetMes(MadeMessage, claim.What, string.Join(", ", things), cost),
-                (true, false) => MesUtility.GetMes(MadeForNothingNamedMessage, claim.What, string.Join(", ", things)),
+                (true, true) => MesUtility.GetMes(MadeMessage, claim.What, MesUtility.Listed(things), cost),
+                (true, false) => MesUtility.GetMes(MadeForNothingNamedMessage, claim.What, MesUtility.Listed(things)),
                 (false, true) => MesUtility.GetMes(PaidForMessage, claim.What, cost),
                 (false, false) => MesUtility.GetMes(PaidForNothingNamedMessage, claim.What),
             };
@@ -749,7 +749,7 @@ public static class ClaimsCutOff
             : MesUtility.GetMes(
                 claim.IsPurchase ? BoughtMessage : ClaimedMessage,
                 claim.What,
-                string.Join(", ", things)
+                MesUtility.Listed(things)
             );
     }
 

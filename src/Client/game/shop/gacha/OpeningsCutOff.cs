@@ -329,7 +329,7 @@ public static class OpeningsCutOff
         var things = RewardUtility.NameRewards([.. rewards.Where(reward => reward.Type != RewardBase.RewardType.Npc)]);
         var told = joined.ToList();
         if (things.Count > 0)
-            told.Add(MesUtility.GetMes(BroughtMessage, string.Join(", ", things)));
+            told.Add(MesUtility.GetMes(BroughtMessage, MesUtility.Listed(things)));
         return string.Join(" ", told);
     }
 

@@ -132,7 +132,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>, IPlaysItsOpening
             .ToList();
         if (names.Count == 0)
             return;
-        var line = MesUtility.GetMes(StandsAgainMessage, string.Join(", ", names));
+        var line = MesUtility.GetMes(StandsAgainMessage, MesUtility.Listed(names), names.Count);
         working.Condition.Text = working.Condition.Text.Length > 0 ? $"{working.Condition.Text} {line}" : line;
         working.ConditionGroup.SetActive(true);
     }

@@ -104,7 +104,7 @@ public sealed partial class EditorRoomUI
             .ConvertAll(piece => piece.name.value);
         if (stranded.Count > 0)
             Toast.Show(
-                MesUtility.GetMes(OffTheRoadMessage, string.Join(", ", stranded.Distinct().Take(MostNamed))),
+                MesUtility.GetMes(OffTheRoadMessage, MesUtility.Listed(stranded.Distinct(), MostNamed)),
                 Toast.NoteSeconds
             );
     }
