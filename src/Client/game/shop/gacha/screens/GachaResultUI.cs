@@ -75,9 +75,11 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         if (BackGround.Get<Sprite>() is { } ground)
             ground.Picture = GachaSceneController.GroundOf(paramData.gaChaType);
         ShowNextDraw(paramData.gaChaType);
-        var extraLine = RewardUtility.ChangeRewardsToItemHulls(paramData.result.ExtraRewards) is [var extra, ..]
-            ? MesUtility.GetMes(ExtraMessage, extra.baseInfoHull.Name, MesUtility.AddComma(extra.NeedAmount))
-            : "";
+        var extras = RewardUtility
+            .ChangeRewardsToItemHulls(paramData.result.ExtraRewards)
+            .Select(extra => MesUtility.AmountNamed(extra.NeedAmount, extra.baseInfoHull.Name))
+            .ToList();
+        var extraLine = extras.Count > 0 ? MesUtility.GetMes(ExtraMessage, MesUtility.Listed(extras)) : "";
         _mesLabel.Text = paramData.Heading is { Length: > 0 } heading
             ? string.Join("\n", new[] { heading, extraLine }.Where(line => line != ""))
             : extraLine;
