@@ -18,16 +18,7 @@ public sealed class CutOffOpeningJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         var ticketsBefore = 0;
         journey.Play(game => ticketsBefore = Tickets(game));
-        var killed = journey.PlayUntilKilled(
-            game =>
-            {
-                game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap(GachaJourneys.Pool("High", "Ten"));
-                game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(1);
-                Process.GetCurrentProcess().Kill();
-            },
-            LongestKilledLaunch
-        );
-        Assert.True(killed, "The launch lived through the summoning.");
+        KillInATenSummons(journey);
         journey.Launch(game =>
         {
             game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
@@ -53,14 +44,54 @@ public sealed class CutOffOpeningJourneys
         journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
     }
 
-    /// <summary>A game closed again while the result of a summons cut off is shown shows it again at the arrival after.</summary>
+    /// <summary>
+    /// A day later the modes' notices are due at the same arrival as the result of a summons cut off: they come after it,
+    /// over the village, and none fades in over the result.
+    /// </summary>
     [Fact]
-    public void A_summons_result_closed_unread_is_shown_again_and_then_no_more()
+    public void The_modes_notices_due_at_the_arrival_come_after_a_summons_result_cut_off_not_over_it()
     {
         using var journey = Journey.Start(Accounts.MidGame);
+        KillInATenSummons(journey);
+        journey
+            .Later(TimeSpan.FromDays(1))
+            .Launch(game =>
+            {
+                using var watch = new NewsWatch();
+                game.SignIn().AwaitArrivalWord("Golden Summons was drawn 10 times before the game closed");
+                game.Wait(3).Shot("cutoff-summons-result-with-notices-due");
+                Assert.Empty(watch.OverAWord);
+                game.Tap("Done").ExpectNo<GachaResultUI>();
+                game.WaitUntil(() => BattleMesUI.IsOpeningOrOpened, 20, "the modes' notices").Wait(0.3f);
+                game.Expect("The Endless Road has started afresh.").Shot("cutoff-summons-notices-after");
+                game.DismissPopUps().WaitUntil(() => !BattleMesUI.IsOpeningOrOpened, 20, "the notices to fade");
+                Assert.Empty(watch.OverAWord);
+            });
+    }
+
+    /// <summary>
+    /// One arrival with everything at once: a summons' result and a castle's fall to tell, a level reached and the modes'
+    /// notices due. The words come first, each alone, and the news of the hub after them, none of it over a word.
+    /// </summary>
+    [Fact]
+    public void An_arrival_with_a_result_a_fall_a_level_and_notices_tells_its_words_before_the_news()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                // Just into the second rank, which the falls take back.
+                LandBattleFeature.Standing(player).LandTrophy = 125;
+                CastleFallJourneys.SendAWardenAgainstTheCastle(player, TimeSpan.FromMinutes(30), warden =>
+                    CastleFallJourneys.OutweighAnyDefence(player, warden)
+                );
+            });
+        var levelBefore = 0;
         var killed = journey.PlayUntilKilled(
             game =>
             {
+                levelBefore = PlayerUtility.GetPlayerLevel;
+                game.OnServer(player => player.Grant(Currency.Exp, 1000));
                 game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap(GachaJourneys.Pool("High", "Ten"));
                 game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(1);
                 Process.GetCurrentProcess().Kill();
@@ -68,7 +99,82 @@ public sealed class CutOffOpeningJourneys
             LongestKilledLaunch
         );
         Assert.True(killed, "The launch lived through the summoning.");
-        killed = journey.LaunchUntilKilled(
+        journey
+            .Later(TimeSpan.FromDays(1))
+            .Launch(game =>
+            {
+                using var watch = new NewsWatch();
+                game.SignIn().AwaitArrivalWord("Golden Summons was drawn 10 times before the game closed").Wait(2);
+                game.Tap("Done").ExpectNo<GachaResultUI>();
+                game.AwaitArrivalWord("While you were away").Wait(2).Shot("arrival-fall-after-result");
+                // The warden came back for the castle more than once: each fall has its box.
+                for (var fall = 0; fall < 8 && CastleFalls.IsTelling; fall++)
+                    game.Tap("Confirm").Wait(1);
+                game.WaitUntil(() => AccountLevelUpUI.IsOpeningOrOpened, 20, "the new level").Wait(1);
+                Assert.True(PlayerUtility.GetPlayerLevel > levelBefore);
+                game.Shot("arrival-level-after-words");
+                game.DismissPopUps().WaitUntil(() => !BattleMesUI.IsOpeningOrOpened, 20, "the notices to fade");
+                Assert.Empty(watch.OverAWord);
+                Assert.Equal(1, watch.LevelPages);
+                // The falls took the castle down a rank, which is news of the hub as well.
+                Assert.Superset(
+                    new HashSet<string>
+                    {
+                        nameof(AccountLevelUpUI),
+                        nameof(LandBattleUpDowngradeUI),
+                        nameof(BattleMesUI),
+                    },
+                    watch.Seen
+                );
+            });
+    }
+
+    /// <summary>Notes, frame by frame, the news of the hub that an arrival shows, and what it was drawn over.</summary>
+    private sealed class NewsWatch : IDisposable
+    {
+        public NewsWatch() => FrameLoop.LateUpdated += Look;
+
+        /// <summary>The news drawn over a summons' result or a word's box, by the screen's name.</summary>
+        public List<string> OverAWord { get; } = [];
+
+        /// <summary>How many times the level's page opened.</summary>
+        public int LevelPages { get; private set; }
+
+        /// <summary>The news of the hub drawn at all, by the screen's name.</summary>
+        public HashSet<string> Seen { get; } = [];
+
+        private bool _levelShown;
+
+        private void Look()
+        {
+            var news = Game
+                .OpenScreens.Where(screen =>
+                    screen
+                        is BattleMesUI
+                            or AccountLevelUpUI
+                            or UnlockFunctionUI
+                            or UnlockGiftUI
+                            or LandBattleUpDowngradeUI
+                )
+                .ToList();
+            Seen.UnionWith(news.Select(screen => screen.GetType().Name));
+            if (GachaResultUI.IsOpeningOrOpened || AlertUI.IsOpeningOrOpened)
+                OverAWord.AddRange(news.Select(screen => screen.GetType().Name).Except(OverAWord));
+            if (AccountLevelUpUI.IsOpeningOrOpened && !_levelShown)
+                LevelPages++;
+            _levelShown = AccountLevelUpUI.IsOpeningOrOpened;
+        }
+
+        public void Dispose() => FrameLoop.LateUpdated -= Look;
+    }
+
+    /// <summary>A game closed again while the result of a summons cut off is shown shows it again at the arrival after.</summary>
+    [Fact]
+    public void A_summons_result_closed_unread_is_shown_again_and_then_no_more()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        KillInATenSummons(journey);
+        var killed = journey.LaunchUntilKilled(
             game =>
             {
                 game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
@@ -315,6 +421,21 @@ public sealed class CutOffOpeningJourneys
             Assert.Equal(0, game.OnServer(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount));
         });
     }
+
+    /// <summary>Draws ten of the Golden Summons and kills the game in their show.</summary>
+    private static void KillInATenSummons(Journey journey) =>
+        Assert.True(
+            journey.PlayUntilKilled(
+                game =>
+                {
+                    game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap(GachaJourneys.Pool("High", "Ten"));
+                    game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(1);
+                    Process.GetCurrentProcess().Kill();
+                },
+                LongestKilledLaunch
+            ),
+            "The launch lived through the summoning."
+        );
 
     /// <summary>The word of a draw that the game closed on is printed as large as the result's other words.</summary>
     private static void AssertNoteAtItsSize()

@@ -107,9 +107,13 @@ public static partial class PlayerUtility
         return true;
     }
 
+    /// <summary>
+    /// The modes' notices, once a visit. They wait for the arrival's words, such as a summons' result that a closed game
+    /// cut off: they are kept until the arrival looks for them again, once its words have been read.
+    /// </summary>
     public static bool CheckAndShowBattleMes()
     {
-        if (!SaveUtility.IsNeedToShowBattleResetMes())
+        if (!SaveUtility.IsNeedToShowBattleResetMes() || HomeArrival.HoldsTheNews)
             return false;
 
         SaveUtility.SetShowBattleResetMes(false);

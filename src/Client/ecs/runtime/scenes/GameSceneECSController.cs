@@ -19,6 +19,8 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
     protected override void OnStart()
     {
         var trophiesChanged = _contexts.uI.hasLandBattleTrophyChange;
+        // The hub opens with the systems, before the arrival that follows the fade has told its words.
+        HomeArrival.Await();
         // Before the systems open the hub, so that the village's widgets pass under its buttons.
         if (!RoomUI.HadInstance)
             RoomUI.Open();

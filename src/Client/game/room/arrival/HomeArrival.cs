@@ -114,8 +114,21 @@ public static class HomeArrival
     /// </summary>
     public static bool IsTellingItsWords { get; private set; }
 
+    /// <summary>From the moment the home scene starts until its arrival begins, once the village has faded in.</summary>
+    private static bool _isAwaited;
+
+    /// <summary>
+    /// While the arrival is yet to tell its words, or is telling them: the news that the hub finds as it opens, such as
+    /// the modes' notices, waits for them, and is looked for again once they have been read.
+    /// </summary>
+    public static bool HoldsTheNews => _isAwaited || IsTellingItsWords;
+
+    /// <summary>The home scene is starting: its arrival comes once the village or the war map has faded in.</summary>
+    public static void Await() => _isAwaited = true;
+
     public static void HandleEnterSceneEventProcess()
     {
+        _isAwaited = false;
         IsTellingItsWords = true;
         var delay = PlayerUtility.CheckAndShowLoginRewardUI(() =>
             TellOfFightsCutOff(() =>
