@@ -68,8 +68,9 @@ public sealed partial class Game
         {
             Wait(0.25f).Settle();
             // The arrival holds a wall over the village while what the explorers found is fetched and shown; one that
-            // never goes leaves the player stuck.
-            if (AirWallUI.IsOpeningOrOpened || ConnectingUI.IsOpeningOrOpened)
+            // never goes leaves the player stuck. The modes' notices fade by themselves, and the arrival goes on after
+            // them, as with the notice board.
+            if (AirWallUI.IsOpeningOrOpened || ConnectingUI.IsOpeningOrOpened || BattleMesUI.IsOpeningOrOpened)
             {
                 // A request whose reply was lost holds the spinner until the offer to try it again is taken, as a player
                 // takes it.
@@ -77,7 +78,7 @@ public sealed partial class Game
                     Tap("OK");
                 if (++held > MostHeldRounds)
                     throw new JourneyException(
-                        $"The {(ConnectingUI.IsOpeningOrOpened ? "spinner" : "wall")} over the village never goes."
+                        $"The {(ConnectingUI.IsOpeningOrOpened ? "spinner" : BattleMesUI.IsOpeningOrOpened ? "notice" : "wall")} over the village never goes."
                     );
                 quietRounds = -1;
                 continue;
