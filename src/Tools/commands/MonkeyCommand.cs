@@ -75,7 +75,9 @@ internal sealed class MonkeyCommand : IToolCommand
                 Console.Error.WriteLine(reach);
             return 1;
         }
-        Console.WriteLine($"{actions} actions on seed {seed}: nothing broke, and the client agrees with the server.");
+        Console.WriteLine(
+            $"{actions} {(actions == 1 ? "action" : "actions")} on seed {seed}: nothing broke, and the client agrees with the server."
+        );
         Console.WriteLine(reach);
         return 0;
     }

@@ -270,6 +270,39 @@ public sealed class EarlyBranchJourneys
         });
     }
 
+    /// <summary>
+    /// A warden with no draught left is offered to buy some by the revival that the lesson points at. The lesson's mask
+    /// stood over the purchase and swallowed its taps and the back key, so that he could neither buy nor leave.
+    /// </summary>
+    [Fact]
+    public void A_warden_short_of_draughts_buys_them_under_the_revival_lesson()
+    {
+        const int RevivalFlag = 1 << 3;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                player.Flags.BrenchTutorial &= ~RevivalFlag;
+                var draughts = player.State<Holdings>().Count(Kind.Item, GameDefine.RESURRECTION_ITEM);
+                player.Pay(Kind.Item, GameDefine.RESURRECTION_ITEM, draughts);
+            });
+        journey.Play(game =>
+        {
+            FightAndLoseALegend(game);
+            game.ReadTalk("Not every hero walked home");
+            game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").TapHole();
+            game.Expect<NpcReviveUI>();
+            game.Lesson(Step.FocusResurrectionConfirmBtn, "revival draught").TapHole();
+            game.Expect("You do not have enough Revival Draughts.").Tap("OK").Expect<MultipleUseUI>();
+            game.Escape().ExpectNo<MultipleUseUI>().Expect<FocusUI>();
+            game.TapHole().Tap("OK").Expect<MultipleUseUI>().Tap("Buy").ExpectNo<MultipleUseUI>().Settle();
+            game.Lesson(Step.FocusResurrectionConfirmBtn, "revival draught").TapHole();
+            game.ExpectNo<NpcReviveUI>().ExpectNo<FocusUI>().Settle();
+            Assert.Equal(RevivalFlag, game.OnServer(player => player.Flags.BrenchTutorial) & RevivalFlag);
+        });
+    }
+
     [Fact]
     public void A_building_in_the_store_at_the_sixth_chapter_is_placed_with_the_herald_once()
     {

@@ -81,8 +81,11 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     /// <summary>Whether another screen stands over what an unmasked pointer points at, so that it keeps out of sight.</summary>
     private bool _isCovered;
 
-    /// <summary>An unmasked pointer leaves the screen to the player, and the back key to the screen beneath it.</summary>
-    public bool TakesInput => _isOpenMask;
+    /// <summary>
+    /// An unmasked pointer leaves the screen to the player, and the back key to the screen beneath it; so does a masked one
+    /// while it keeps out of sight.
+    /// </summary>
+    public bool TakesInput => _isOpenMask && !_isCovered;
 
     /// <summary>The object that the hole is over, if any.</summary>
     public SceneObject? FocusTarget => _focusTrs?.SceneObject;
@@ -346,7 +349,9 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     /// point at what cannot be seen, and comes back with it. So does a hint's pointer, which outlives its step, mask and
     /// all: a tap where it points may open a screen over its own target. A pointer whose target has gone with its
     /// screen, closed or destroyed, keeps out of sight with its mask too, which would otherwise hold the taps of the
-    /// screen that came next.
+    /// screen that came next. A masked pointer keeps out of sight too while a window stands over its target, such as the
+    /// purchase that its target offers when the player lacks what it costs: its mask would swallow every tap and the back
+    /// key of that window, and leave the player no way on.
     /// </summary>
     private void ShowOnlyWhileSeen()
     {
@@ -362,6 +367,11 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                                 && !UIPanelManager.IsHomeScreen(top)
                                 && top != target.GetInParent<IUi>()
                         )
+                    || _isOpenMask
+                        && UIPanelManager.Inst.GetTopUIBeside(this) is { } window
+                        && window.layerEnum != UiLayerEnum.Bottom
+                        && window.androidReturn
+                        && window != target.GetInParent<IUi>()
                 );
         if (covered == _isCovered)
             return;
