@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -114,6 +115,15 @@ public sealed class RankingJourneys
             game.Escape().Settle().ExpectInStep();
             Assert.Equal(0, State.playerActivePower.ActivePowerNow.Value);
             Assert.True(State.playerActivePower.CDTime > ServerTime.Inst.DateTime);
+            game.Wait(0.5f).Shot("victory_box_resting");
+            // The box's rest counts down on the hub as the marches and shields beside it do.
+            var clocks = Driver
+                .OnScreen<Label>()
+                .Select(label => label.PlainText)
+                .Where(text => Regex.IsMatch(text, @"^\d+:\d\d(:\d\d)?$"))
+                .ToList();
+            Assert.NotEmpty(clocks);
+            Assert.All(clocks, clock => Assert.Matches(@"^\d\d:\d\d:\d\d$", clock));
             game.Tap("ActivePowerBoxBtn").Expect("The chest is not ready yet.").ExpectNo<LandBattleActiveUI>();
         });
     }

@@ -62,6 +62,13 @@ public static partial class MesUtility
             ? ""
             : Fill(GetTimeString_Colon(Units(longest, shortest))!, seconds, longest, wholeMinutes: true);
 
+    /// <summary>
+    /// The game's countdown wherever a player meets timers side by side: hours, minutes and seconds of two digits each,
+    /// the hours counted on past a day, resting at zero: "00:09:53", "01:59:55", "25:00:00".
+    /// </summary>
+    public static string Countdown(long seconds) =>
+        GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
+
     /// <summary>The two longest units, unpadded, such as "1h5m".</summary>
     public static string GetTimeString_TwoValue(long seconds)
     {

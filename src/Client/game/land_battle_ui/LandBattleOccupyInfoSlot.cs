@@ -131,8 +131,7 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
     }
 
     /// <summary>The time left, hours to seconds, resting at zero.</summary>
-    public static string UpdateRemainTimeLabel(int secondsLeft) =>
-        MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0), TimeFormat.Hour, TimeFormat.Second);
+    public static string UpdateRemainTimeLabel(int secondsLeft) => MesUtility.Countdown(secondsLeft);
 
     protected override void OnDisable() => _remainTimeCounter?.Stop();
 }

@@ -55,8 +55,7 @@ public static class RunningUpgrade
         return true;
     }
 
-    public static string ClockText(int seconds) =>
-        MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+    public static string ClockText(int seconds) => MesUtility.Countdown(seconds);
 
     /// <summary>A building cannot change under a soldier's feet; says so when one is about.</summary>
     public static bool RefuseWhileVisited()

@@ -121,8 +121,7 @@ public static partial class ShopUtility
         };
 
     /// <summary>Hours, minutes and seconds, the hours running past a day; nothing once the time is up.</summary>
-    public static string TimeLeftText(int seconds) =>
-        seconds < 1 ? "" : MesUtility.GetTimeString_Colon(seconds, TimeFormat.Hour, TimeFormat.Second);
+    public static string TimeLeftText(int seconds) => seconds < 1 ? "" : MesUtility.Countdown(seconds);
 
     /// <summary>Shows the player what they have received, if anything.</summary>
     public static void ShowReceived(List<RewardBase> rewards)

@@ -494,8 +494,7 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         );
     }
 
-    public static string UpdateRemainTime(long seconds) =>
-        MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+    public static string UpdateRemainTime(long seconds) => MesUtility.Countdown(seconds);
 
     public void OnTimesUp()
     {

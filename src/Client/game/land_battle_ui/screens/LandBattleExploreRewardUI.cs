@@ -128,8 +128,7 @@ public sealed class LandBattleExploreRewardUI
     }
 
     /// <summary>Hours, minutes and seconds of two digits at least; the hours run on past a day.</summary>
-    public static string PassTimeText(int seconds) =>
-        MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
+    public static string PassTimeText(int seconds) => MesUtility.Countdown(seconds);
 
     /// <summary>
     /// Takes the rank's two basic rewards out of the list, each the first entry of its kind and id, and shows their

@@ -153,11 +153,7 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid);
 
     private static string SecondsUntil(long ticks, DateTime now) =>
-        MesUtility.GetTimeString_Colon(
-            Math.Max(0, (long)(new DateTime(ticks) - now).TotalSeconds),
-            TimeFormat.Hour,
-            TimeFormat.Second
-        );
+        MesUtility.Countdown((long)(new DateTime(ticks) - now).TotalSeconds);
 
     private static bool IsCreature(LandBattleObjectDataBase record) =>
         record.ObjectType is LandBattleObjectType.Monster or LandBattleObjectType.Boss;

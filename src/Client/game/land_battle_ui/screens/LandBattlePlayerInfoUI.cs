@@ -326,7 +326,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
 
     /// <summary>The shield's time left, hours to seconds, resting at zero.</summary>
     public static string UpdateRemainTimeLabel(int secondsLeft) =>
-        MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0), TimeFormat.Hour, TimeFormat.Second);
+        MesUtility.Countdown(secondsLeft);
 
     private static bool IsOwn(GameEntity entity) =>
         Manager.CheckLandBattleObjOccupyStatus(entity) == LandBattleManager.OccupyStatus.SelfPlayer;

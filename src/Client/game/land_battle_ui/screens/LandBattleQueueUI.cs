@@ -315,6 +315,5 @@ public sealed class LandBattleQueueUISlotWorkGroup : CacheGobjTranComponent
 
     public void CountDownTo(DateTime end) => _remainTimeCounter.SetRemainTime(end, UpdateRemainTimeLabel);
 
-    public static string UpdateRemainTimeLabel(int seconds) =>
-        MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+    public static string UpdateRemainTimeLabel(int seconds) => MesUtility.Countdown(seconds);
 }

@@ -133,6 +133,5 @@ public sealed class LandBattleTargetQueueUISlot : APageWrapView
     public void SetData(long arrivalTicks = 0) =>
         _remainTimeCounter?.CountDownOnce(new DateTime(arrivalTicks), UpdateRemainTimeLabel, OnRemainTimesUp);
 
-    public static string UpdateRemainTimeLabel(int seconds) =>
-        MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+    public static string UpdateRemainTimeLabel(int seconds) => MesUtility.Countdown(seconds);
 }

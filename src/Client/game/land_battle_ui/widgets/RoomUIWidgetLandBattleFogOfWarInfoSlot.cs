@@ -86,8 +86,7 @@ public sealed class RoomUIWidgetLandBattleFogOfWarInfoSlot
     }
 
     /// <summary>Hours, minutes and seconds, two digits each; the hours are not wrapped at a day.</summary>
-    public static string ClockText(int seconds) =>
-        MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+    public static string ClockText(int seconds) => MesUtility.Countdown(seconds);
 
     protected override void OnCreate() => _buttonSprite.OnClick(OnTap);
 

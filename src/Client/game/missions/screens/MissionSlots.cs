@@ -289,7 +289,7 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
 
     public void MissionCompleteRemainTimeChanged(int value)
     {
-        var text = MesUtility.GetTimeString_Colon(Math.Max(value, 0), TimeFormat.Hour, TimeFormat.Second);
+        var text = MesUtility.Countdown(value);
         _completeTime.Text = MesUtility.GetMes(ReturnMessage, text);
         _refreshTime.Text = MesUtility.GetMes(RenewalMessage, text);
         if (value >= 1 || !_mission.IsEnabled())

@@ -92,10 +92,7 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
             _restLabel.SetRemainTime(fallen.npcResurrectionTime.ticks, seconds =>
             {
                 ShowCosts();
-                return MesUtility.GetMes(
-                    RestMessage,
-                    MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second)
-                );
+                return MesUtility.GetMes(RestMessage, MesUtility.Countdown(seconds));
             });
         else
             _restLabel.SetRemainTime(ServerTime.Inst.DateTime, _ => "");

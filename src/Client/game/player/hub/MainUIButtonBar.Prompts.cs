@@ -110,7 +110,7 @@ public sealed partial class MainUIButtonBar
     public void InitFreeRemainTime(long endTicks) =>
         FreeGachaRemainTimeCounter.SetRemainTime(endTicks, UpdateRemainTimeLabel);
 
-    public string UpdateRemainTimeLabel(int seconds) => MesUtility.GetTimeString_Colon(Math.Max(seconds, 0));
+    public static string UpdateRemainTimeLabel(int seconds) => MesUtility.Countdown(seconds);
 
     public void SetRedDotPrompt() => SetNpcBagPrompt();
 

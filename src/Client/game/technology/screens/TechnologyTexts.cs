@@ -21,8 +21,7 @@ internal static class TechnologyTexts
         return Black(MesUtility.GetMes(row.Explanation, shown));
     }
 
-    public static string Countdown(int seconds) =>
-        MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
+    public static string Countdown(int seconds) => MesUtility.Countdown(seconds);
 
     /// <summary>A policy's time in force or at rest in its two longest units, such as "5m", "35m" or "1h30m".</summary>
     public static string Span(int seconds) => Black(MesUtility.GetShortSpan(seconds));

@@ -116,9 +116,7 @@ public sealed class BattlePassUIQuestPanel : ABattlePAssChildPanel
     {
         if (counter is null || end <= ServerTime.Inst.DateTime.Ticks)
             return;
-        counter.SetRemainTime(end, seconds =>
-            MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second)
-        );
+        counter.SetRemainTime(end, seconds => MesUtility.Countdown(seconds));
     }
 }
 
