@@ -97,6 +97,31 @@ public sealed class PipelineTests : IDisposable
         Assert.Equal(0, task.missionCompleteRemainTime.value);
     }
 
+    /// <summary>
+    /// Two countdowns to one end, such as a shield's in its window and in the word that a tap on Attack shows, one started
+    /// later than the other, read the same second in every frame before the last: the seconds follow the server's clock, not the game's.
+    /// </summary>
+    [Fact]
+    public void A_countdown_reads_the_seconds_that_the_servers_clock_leaves_in_every_frame()
+    {
+        ServerTime.Inst.Update(Clock.Now.Ticks);
+        var end = ServerTime.Inst.DateTime.AddSeconds(3.7);
+        var task = Game.CreateEntity();
+        task.AddMissionCompleteTime(end);
+        var behind = new List<int>();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            Run(1);
+            var left = (int)(end - ServerTime.Inst.DateTime).TotalSeconds;
+            if (
+                left >= 1
+                && (task.hasMissionCompleteRemainTime ? task.missionCompleteRemainTime.value : (int?)null) != left
+            )
+                behind.Add(frame);
+        }
+        Assert.Empty(behind);
+    }
+
     [Fact]
     public void A_walker_lands_on_its_target_with_its_view_and_takes_the_view_along_when_destroyed()
     {

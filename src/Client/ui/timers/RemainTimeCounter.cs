@@ -68,12 +68,17 @@ public sealed class RemainTimeCounter : CacheGobjTranComponent, IMissionComplete
         if (_remainTimeEntity.IsEnabled())
             _remainTimeEntity.Destroy();
         _remainTimeEntity = null;
+        ShownSeconds = null;
     }
 
     public void MissionCompleteRemainTimeDisplay(bool value) => Label?.SetActive(value);
 
+    /// <summary>The seconds that the running countdown shows now, for a word that must agree with it; none when it is stopped.</summary>
+    public int? ShownSeconds { get; private set; }
+
     public void MissionCompleteRemainTimeChanged(int value)
     {
+        ShownSeconds = value;
         if (_getRemainTimeDelegate is not null)
             Label?.Text = _getRemainTimeDelegate(value);
         if (value <= 0)

@@ -113,9 +113,12 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     {
         if (!IsShielded(paramData))
             return AttackHeldOrGuarded(paramData);
-        var secondsLeft =
-            (paramData.landBattleProtectTime.value - ServerTime.Inst.DateTime.Ticks) / TimeSpan.TicksPerSecond;
-        Toast.Show(ShieldedMessage, UpdateRemainTimeLabel((int)secondsLeft));
+        // The word reads the second that the window's countdown shows beside it.
+        var secondsLeft = _remainTimeCounter.ShownSeconds
+            ?? (int)(
+                (paramData.landBattleProtectTime.value - ServerTime.Inst.DateTime.Ticks) / TimeSpan.TicksPerSecond
+            );
+        Toast.Show(ShieldedMessage, UpdateRemainTimeLabel(secondsLeft));
         return false;
     }
 
@@ -325,8 +328,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     }
 
     /// <summary>The shield's time left, hours to seconds, resting at zero.</summary>
-    public static string UpdateRemainTimeLabel(int secondsLeft) =>
-        MesUtility.Countdown(secondsLeft);
+    public static string UpdateRemainTimeLabel(int secondsLeft) => MesUtility.Countdown(secondsLeft);
 
     private static bool IsOwn(GameEntity entity) =>
         Manager.CheckLandBattleObjOccupyStatus(entity) == LandBattleManager.OccupyStatus.SelfPlayer;
