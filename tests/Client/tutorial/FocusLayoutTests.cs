@@ -115,6 +115,31 @@ public sealed class FocusLayoutTests
     }
 
     [Fact]
+    public void An_arrow_moved_along_its_target_keeps_an_arrows_width_clear_of_the_line_beside_its_point()
+    {
+        // A summons' result: Done with the extra's line just above it, from over Done's middle to past its right.
+        var (arrowSize, messageHalf) = (new Vector2(48, 68), new Vector2(191, 41));
+        var done = Box(-131, -271, 222, 68);
+        var extra = Box(0, -201, 255, 23);
+        Obstacle[] around =
+        [
+            new(extra, 3, ObstacleKind.Words),
+            new(done, 0.75f),
+            new(Box(132, -272, 224, 70), 0.75f, ObstacleKind.Control),
+            new(Box(0, -19, 130, 22), 3, ObstacleKind.Words),
+            new(Box(0, 56, 110, 110), 0.75f, ObstacleKind.Control),
+        ];
+
+        var choice = Choose(done, TutorialArrowSite.UP, 0, arrowSize, messageHalf, Screen, around);
+        var arrow = Rect.FromCenter(Place(choice, done, 0, arrowSize, messageHalf, Screen).Arrow, arrowSize);
+
+        // Nearer than its own width, "↓ You also receive 200 gold." reads as one line.
+        var clear = Rect.FromMinMax(extra.Min - new Vector2(arrowSize.X, 0), extra.Max + new Vector2(arrowSize.X, 0));
+        Assert.False(arrow.Overlaps(clear), $"{choice}: the arrow at {arrow} stands in the line {extra}");
+        Assert.InRange(arrow.Center.X, done.XMin, done.XMax);
+    }
+
+    [Fact]
     public void A_message_boxed_in_by_rows_and_buttons_stands_off_to_the_side_where_it_hides_no_words()
     {
         // The explorers' panel: a button in its bottom row between two others, rows of names and figures above it, the

@@ -520,7 +520,7 @@ public static class FocusLayout
                 * (
                     Covered(message, obstacle, isArrow: false, WordsClearance)
                     + Covered(arrow, obstacle, isArrow: true)
-                    + FlushBeside(arrow, obstacle)
+                    + FlushBeside(arrow, obstacle, across)
                     + PointsAt(arrow, target, across, obstacle)
                 );
         if (choice.Aim != 0)
@@ -723,12 +723,13 @@ public static class FocusLayout
 
     /// <summary>
     /// What an arrow costs that stands level with a line of words, nearer its end than the clearance though over none of
-    /// it: the arrow reads as part of the line, "↓ You also receive 200 Gold.", rather than as pointing past it.
+    /// it: the arrow reads as part of the line, "↓ You also receive 200 gold.", rather than as pointing past it. An
+    /// arrow up or down is a glyph of its own width beside the line, so the room it keeps there is at least that width.
     /// </summary>
-    private static float FlushBeside(Rect arrow, Obstacle obstacle) =>
+    private static float FlushBeside(Rect arrow, Obstacle obstacle, bool across) =>
         IsRead(obstacle.Kind)
         && Overlap(arrow, obstacle.Rect) == 0
-        && Overlap(arrow, Widened(obstacle.Rect, WordsClearance)) > 0
+        && Overlap(arrow, Widened(obstacle.Rect, across ? MathF.Max(WordsClearance, arrow.Width) : WordsClearance)) > 0
             ? ReadArea(obstacle)
             : 0;
 
