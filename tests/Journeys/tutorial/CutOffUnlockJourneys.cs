@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -19,36 +20,14 @@ public sealed class CutOffUnlockJourneys
     private const int Stage = 5;
     private const string Card = "The Dungeons";
 
+    /// <summary>The branch flags of the day's missions' and the stars' lessons, which open below these stages' levels.</summary>
+    private const int LowerLevelFlags = 1 << 20 | 1 << 21;
+
     [Fact]
     public void What_a_win_opened_is_told_once_after_a_kill_took_its_answer()
     {
         using var journey = LateLessonSteps.ClearedTo(Stage - 1, AllLessonsTold);
-        var killed = journey.PlayUntilKilled(
-            game =>
-            {
-                game.StallNext<BattleEndCommand>();
-                game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
-                game.Expect<BattleVersusUI>().Settle().Tap("Fight");
-                if (game.Wait(0.5f).IsOpen<AlertUI>())
-                    game.Tap("Confirm");
-                game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
-                game.WaitUntil(
-                    () => game.OnServer(player => player.State<StageLog>().Fighting != 0),
-                    30,
-                    "the battle's start on the server"
-                );
-                game.HaveTheBattleWon();
-                for (var second = 0; second < 120 && !IsEnded(game); second++)
-                {
-                    game.Wait(1);
-                    if (TalkUI.IsOpeningOrOpened && !game.IsOpen<ConnectingUI>())
-                        game.TapAt(game.PointOf("TalkUI"));
-                }
-                Process.GetCurrentProcess().Kill();
-            },
-            LongestKilledLaunch
-        );
-        Assert.True(killed, "The launch lived through the battle.");
+        KillAfterTheServerCountedTheWin(journey);
         journey.Launch(game =>
         {
             game.SignIn().AwaitArrivalWord("was won before the game closed, and it counts").Tap("Confirm");
@@ -82,6 +61,72 @@ public sealed class CutOffUnlockJourneys
                 if (!AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsOtherPopUp))
                     game.Escape();
             }
+        });
+    }
+
+    /// <summary>Fights the newest stage, has it won, and kills the game once the server has counted the win, its answer unread.</summary>
+    private static void KillAfterTheServerCountedTheWin(Journey journey)
+    {
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.StallNext<BattleEndCommand>();
+                game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+                game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+                if (game.Wait(0.5f).IsOpen<AlertUI>())
+                    game.Tap("Confirm");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
+                game.WaitUntil(
+                    () => game.OnServer(player => player.State<StageLog>().Fighting != 0),
+                    30,
+                    "the battle's start on the server"
+                );
+                game.HaveTheBattleWon();
+                for (var second = 0; second < 120 && !IsEnded(game); second++)
+                {
+                    game.Wait(1);
+                    if (TalkUI.IsOpeningOrOpened && !game.IsOpen<ConnectingUI>())
+                        game.TapAt(game.PointOf("TalkUI"));
+                }
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+    }
+
+    /// <summary>
+    /// The lesson that the stage's win begins is not lost with its answer: the next entry tells the win, what it opened,
+    /// and then begins the lesson, as coming home with the answer would.
+    /// </summary>
+    [Fact]
+    public void The_lesson_a_win_begins_comes_after_a_kill_took_its_answer()
+    {
+        const Step first = Step.EverydayDungeon_EndBattleCheck;
+        using var journey = LateLessonSteps.ClearedTo(Stage - 1, LowerLevelFlags);
+        KillAfterTheServerCountedTheWin(journey);
+        journey.Launch(game =>
+        {
+            game.SignIn().AwaitArrivalWord("was won before the game closed, and it counts").Tap("Confirm");
+            // The opening comes with the sign-in gifts, which are closed as a player closes them, and the lesson after it.
+            var opened = false;
+            for (var round = 0; round < 80 && !TalkUI.IsOpeningOrOpened; round++)
+            {
+                game.Wait(0.25f).Settle();
+                if (UnlockFunctionUI.IsOpeningOrOpened)
+                {
+                    opened = true;
+                    game.Wait(0.5f).Tap("Tap to continue");
+                }
+                else if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Wait(0.5f).Tap("Continue");
+                else if (!AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsOtherPopUp))
+                    game.Escape();
+            }
+            Assert.True(opened, "The mode's opening was not announced.");
+            Assert.True(TalkUI.IsOpeningOrOpened, "The lesson that the win begins never began.");
+            game.ReadTalk("Well fought at Heron Point");
+            game.Lesson(first + 20, "Tap Adventures");
         });
     }
 

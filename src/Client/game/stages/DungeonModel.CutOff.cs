@@ -223,6 +223,7 @@ public sealed partial class DungeonModel
                             fight.Name
                         );
                     AnnounceWhatTheWinOpened(fight);
+                    TutorialManager.Inst.OweStageLessons(fight.StageId);
                     Told(WithEntry(fight, WhatTheWinTook(fight) is { } took ? $"{word} {took}" : word));
                 });
             },

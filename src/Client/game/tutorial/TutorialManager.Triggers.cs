@@ -304,6 +304,20 @@ public sealed partial class TutorialManager
 
     public TutorialStep EndStageExecuteTutorial(int stageID)
     {
+        OweStageLessons(stageID);
+        return StepOf(
+            StartFirst(_endStageTriggerStageIDTutorialData, row =>
+                row.EndTriggerStageID == stageID && IsPrepared(StepOf(row))
+            )
+        );
+    }
+
+    /// <summary>
+    /// A stage's win earns the lessons that it begins; one whose answer a closed game never read is known only from the
+    /// server's count at the next arrival, which begins them then, in the place of those of a win followed home.
+    /// </summary>
+    public void OweStageLessons(int stageID)
+    {
         foreach (var row in _endStageTriggerStageIDTutorialData)
         {
             if (
@@ -313,11 +327,6 @@ public sealed partial class TutorialManager
             )
                 SetStageLessonOwed(row.ID, owed: true);
         }
-        return StepOf(
-            StartFirst(_endStageTriggerStageIDTutorialData, row =>
-                row.EndTriggerStageID == stageID && IsPrepared(StepOf(row))
-            )
-        );
     }
 
     /// <summary>
