@@ -226,6 +226,43 @@ public sealed class MissionJourneys
     }
 
     [Fact]
+    public void A_chore_left_to_claim_marks_the_missions_button_after_a_relaunch()
+    {
+        // A young warden, just old enough for the day's chores, with no chapter, achievement or battle to claim.
+        using var journey = Journey.Start(Accounts.Starter).Cheat("AddExp 160");
+        journey.Play(game => DoTheFirstChore(game));
+        // Started again, the hub marks the button before its missions are opened, as the Daily tab does inside it, also
+        // when no other kind of mission waits to be claimed.
+        journey.Play(game =>
+        {
+            game.Settle().Wait(1);
+            Assert.False(
+                RedDotPromptManager.CheckOtherMissionPrompt(
+                    MissionType.Achievement,
+                    ProgressUnlockFunction.HomeBuilding
+                )
+                    || RedDotPromptManager.CheckOtherMissionPrompt(
+                        MissionType.Battle,
+                        ProgressUnlockFunction.BattleMission
+                    )
+                    || RedDotPromptManager.CheckSectionMissionPrompt(),
+                "only the chore waits"
+            );
+            // The dot of a claim waiting, apart from the chapter's mark that stands while its missions run.
+            Assert.Contains("Dot", MarksOn(LobbyUI.Inst.MainButtons.MissionButton));
+            OpenDaily(game);
+            Assert.True(DailyDot().ActiveSelf, "the finished chore still waits to be claimed");
+        });
+    }
+
+    private static List<string> MarksOn(DeploySnapshotTool button) =>
+        button
+            .GetAllInChildren<Sprite>()
+            .Where(mark => mark.SceneObject.ActiveInHierarchy && mark.SceneObject.Name is "MainMissionPrompt" or "Dot")
+            .Select(mark => mark.SceneObject.Name)
+            .ToList();
+
+    [Fact]
     public void A_new_wardens_claim_that_brings_the_fifth_level_shows_its_rewards_before_the_level()
     {
         // The fifth level opens a gift in the shop, whose news comes back while the chore's rewards are still showing.

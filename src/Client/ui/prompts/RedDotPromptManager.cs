@@ -49,6 +49,7 @@ public static class RedDotPromptManager
             Dot(
                 CheckOtherMissionPrompt(MissionType.Achievement, ProgressUnlockFunction.HomeBuilding)
                     || CheckOtherMissionPrompt(MissionType.Battle, ProgressUnlockFunction.BattleMission)
+                    || CheckOtherMissionPrompt(MissionType.Daily, ProgressUnlockFunction.Mission_EveryDayMission)
                     || CheckSectionMissionPrompt()
             )
         );
