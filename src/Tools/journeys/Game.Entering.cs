@@ -42,8 +42,14 @@ public sealed partial class Game
 
     public Game EnterVillage() => SignIn().DismissPopUps();
 
-    /// <summary>A screen over the village that the back key closes.</summary>
-    internal static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
+    /// <summary>
+    /// A screen over the village that the back key closes. A toast that floats over the screens and takes no input
+    /// fades by itself and is passed over by the back key, which then reaches the village and asks whether to leave.
+    /// </summary>
+    internal static bool IsPopUp(IUi screen) =>
+        screen.layerEnum != UiLayerEnum.Bottom
+        && screen.androidReturn
+        && screen is not IFloatsOverScreens { TakesInput: false };
 
     /// <summary>
     /// Waits, some twenty seconds at most, for a word that the arrival tells, such as what became of a request that a
