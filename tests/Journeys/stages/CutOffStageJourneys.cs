@@ -252,6 +252,87 @@ public sealed class CutOffStageJourneys
     }
 
     /// <summary>
+    /// A win cut off just after Skip, whose pay took the warden to a new level that the game never heard of: the next
+    /// arrival tells of the win first, then shows the level's page once, and the launch after shows it no more. The
+    /// Campaign, the arena and the War Map pay no experience.
+    /// </summary>
+    [Theory]
+    [InlineData(StageType.Stage)]
+    [InlineData(StageType.Activity)]
+    [InlineData(StageType.DayStage)]
+    public void A_level_reached_by_a_win_cut_off_after_Skip_has_its_page_once_after_the_win_s_word(StageType kind)
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(OneShortOfTheNextLevel);
+        var levelFile = Path.Combine(journey.DataFolder, "level.txt");
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                File.WriteAllText(levelFile, $"{PlayerUtility.GetPlayerLevel}");
+                OpenTheLineUp(game, kind);
+                game.Tap("Fight");
+                if (game.Wait(0.5f).IsOpen<AlertUI>())
+                    game.Tap("Confirm");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
+                game.HaveTheBattleWon().Tap("Skip");
+                game.WaitUntil(() => IsEnded(game), 60, "the skipped battle's end on the server");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            Assert.True(game.OnServer(player => player.Level) > int.Parse(File.ReadAllText(levelFile)));
+            ExpectTheLevelsPageOnceAfter(
+                game,
+                "before the game closed, and it counts",
+                $"level-after-a-cut-off-{kind}"
+            );
+        });
+        journey.Play(game => game.Wait(2).ExpectNo<AccountLevelUpUI>());
+    }
+
+    /// <summary>The warden is one point of experience short of the next level: whatever experience comes raises it.</summary>
+    internal static void OneShortOfTheNextLevel(Player player) =>
+        player.Data.AccountExp = player.Tables.Get<ACLevel>(player.Level).Exp - 1;
+
+    /// <summary>
+    /// The arrival tells its word first, with no page of a new level before or over it; once it is read, the new level's
+    /// page comes, once, while the rest of the arrival's news is closed as a player closes it.
+    /// </summary>
+    internal static void ExpectTheLevelsPageOnceAfter(Game game, string said, string shot)
+    {
+        for (var round = 0; round < 80 && !game.Shows(said); round++)
+        {
+            Assert.False(AccountLevelUpUI.IsOpeningOrOpened, "The new level showed before the arrival's word.");
+            game.Wait(0.25f).Settle();
+            if (!game.Shows(said) && !AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsAnotherPopUp))
+                game.Escape();
+        }
+        game.Expect(said);
+        Assert.False(AccountLevelUpUI.IsOpeningOrOpened, "The new level showed over the arrival's word.");
+        game.Tap("Confirm");
+        var (seen, wasShown) = (0, false);
+        for (var round = 0; round < 120; round++)
+        {
+            var shows = AccountLevelUpUI.IsOpeningOrOpened;
+            if (shows && !wasShown && ++seen == 1)
+                game.Wait(1).Expect($"{PlayerUtility.GetPlayerLevel}").Shot(shot);
+            wasShown = shows;
+            if (shows && game.CanTap("Continue"))
+                game.Tap("Continue");
+            else if (!shows && Game.OpenScreens.Exists(IsAnotherPopUp))
+                game.Escape();
+            game.Wait(0.25f);
+        }
+        Assert.Equal(1, seen);
+        game.DismissPopUps().ExpectInStep();
+
+        static bool IsAnotherPopUp(IUi screen) => screen.androidReturn && screen is not AccountLevelUpUI;
+    }
+
+    /// <summary>
     /// Soldiers fell in a battle whose end the server carried out before the game died: the next arrival tells what
     /// became of the battle and then names the soldiers, who are sent off as it enters, each word once.
     /// </summary>
