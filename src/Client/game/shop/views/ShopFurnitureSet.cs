@@ -25,7 +25,8 @@ public sealed class ShopFurnitureSet : CacheGobjTranComponent
     public void SetShopSlotBaseValueEntity(GameEntity shop)
     {
         var row = shop.shopData.value;
-        var isLocked = !ShopUtility.IsUnlocked(shop);
+        // One bought to the good's own limit is sold out, as the tile's foot says: no step of progress would bring another.
+        var isLocked = !ShopUtility.IsUnlocked(shop) && ShopUtility.GetShopBuyFrequency(shop) > 0;
         FurnitureTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, row.Pic);
         FurnitureTexture.Material = isLocked ? Material.Grey : null;
         AmountLabel.Text = MesUtility.HeldOfNeeded(ShopUtility.Bought(shop), shop.shopBuyMax.Value);
