@@ -491,6 +491,9 @@ public sealed class CastleFallJourneys
                     });
                     Assert.NotEmpty(loot);
                     ExpectAmountsBesidePictures("Plundered", loot.ConvertAll(item => -Math.Abs((long)item.Count)));
+                    // The report's sentence says how much was carried off, as the word at the arrival does.
+                    game.ExpectNo("part of its stores")
+                        .Expect($"carried off {MesUtility.AddComma(Math.Abs(loot[0].Count))} ");
                     Assert.False(
                         LandBattleReportUI
                             .Inst.SceneObject.Transform.FindDeep("Rewards")!

@@ -16,6 +16,10 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     private const int SettledFellContent = 648702;
     private const int SettledFellEmptyContent = 648703;
 
+    /// <summary>A castle taken in battle, with what was carried off from it, as the arrival's word says it.</summary>
+    private const int FellCarriedOffContent = 648717;
+    private const int FellEmptyContent = 648718;
+
     /// <summary>"Teams and replay"; a fall settled without a battle has its teams alone to show: "Teams".</summary>
     private const int TeamsAndReplayCaption = 648017;
     private const int TeamsCaption = 576113;
@@ -207,11 +211,18 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
                     );
                 paramData.MailRewards = [];
             }
+            var isCastleFallen =
+                !won
+                && own == sides.deffenderEntity
+                && report
+                    is LandBattleReportData<LandBattleReportPlayerData> { ObjectType: LandBattleObjectType.Player };
             _contentLabel.Text =
-                !settled ? ContentOf(report, own == sides.attackerEntity, won)
-                : won ? MesUtility.GetMes(SettledHeldContent)
-                : plundered.Count > 0 ? MesUtility.GetMes(SettledFellContent, CarriedOff(plundered))
-                : MesUtility.GetMes(SettledFellEmptyContent);
+                settled && won ? MesUtility.GetMes(SettledHeldContent)
+                : settled && plundered.Count > 0 ? MesUtility.GetMes(SettledFellContent, CarriedOff(plundered))
+                : settled ? MesUtility.GetMes(SettledFellEmptyContent)
+                : !isCastleFallen ? ContentOf(report, own == sides.attackerEntity, won)
+                : plundered.Count > 0 ? MesUtility.GetMes(FellCarriedOffContent, CarriedOff(plundered))
+                : MesUtility.GetMes(FellEmptyContent);
             var ownFallen = ownData?.TeamData?.NpcDeadGuids ?? [];
             var enemyFallen = enemyData?.TeamData?.NpcDeadGuids ?? [];
             SetBattleResult(own, ownFallen, EnemiesOf(enemy), enemyFallen);
