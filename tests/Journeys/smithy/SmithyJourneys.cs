@@ -83,8 +83,12 @@ public sealed class SmithyJourneys
             game.TapAt(new(40, 360)).ExpectNo<AllEquipmentCompositeUI>().Expect<SmithyUI>();
         });
 
+    /// <summary>
+    /// An open part of which the class holds no piece keeps its place among the best pieces, named and empty, so that the
+    /// row does not read as having no such part; a tap on it says that none is held, and opens nothing to compose.
+    /// </summary>
     [Fact]
-    public void An_open_part_without_a_best_piece_shows_no_slot()
+    public void An_open_part_without_a_best_piece_shows_its_empty_place_and_says_so()
     {
         // The rangers' only pieces of one part are gone.
         using var journey = Journey
@@ -98,12 +102,17 @@ public sealed class SmithyJourneys
             game.Tap("Ranger").Wait(0.5f).Shot("smithy-part-missing");
             var slots = SmithyUI.Inst.SceneObject.GetAllInChildren<SmithyCompositeEquipmentSlot>(includeInactive: true);
             var open = GameDefine.EQUIPMENT_PART_ORDER.Take(EquipmentUtility.UnlockedParts).ToList();
+            var missing = open.First(part => Best(BasicOccupation.Ranger, part) is null);
             foreach (var (slot, part) in slots.Zip(GameDefine.EQUIPMENT_PART_ORDER))
             {
-                var held = Best(BasicOccupation.Ranger, part) is not null;
-                Assert.Equal(!open.Contains(part) || held, slot.SceneObject.ActiveSelf);
+                Assert.True(slot.SceneObject.ActiveSelf, $"the {part} slot is not shown");
+                Assert.Equal(open.Contains(part) ? Best(BasicOccupation.Ranger, part) : null, slot.ShownPiece);
             }
-            Assert.Contains(open, part => Best(BasicOccupation.Ranger, part) is null);
+            var name = EquipmentUtility.GetPartName(missing);
+            game.Expect(name);
+            var empty = slots[GameDefine.EQUIPMENT_PART_ORDER.ToList().IndexOf(missing)];
+            game.Tap(empty.ItemButton).Expect($"No {name} of this class is held yet.");
+            game.Wait(0.5f).ExpectNo<BatchEquipmentCompositeUI>().Expect<SmithyUI>();
         });
     }
 

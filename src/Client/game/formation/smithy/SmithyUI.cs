@@ -7,6 +7,7 @@ namespace Tarnhollow;
 public sealed class SmithyUI : AUI<SmithyUI>
 {
     private const int Parts = 5;
+    private const int NoneHeldMessage = 575025;
 
     [FromTemplate]
     private DeploySnapshotTool _closeBtn;
@@ -149,7 +150,11 @@ public sealed class SmithyUI : AUI<SmithyUI>
     private void OpenPart(SmithyCompositeEquipmentSlot slot)
     {
         if (slot.ShownPiece is not { } piece)
+        {
+            if (slot.MissingPart is { } part)
+                Toast.Show(MesUtility.GetMes(NoneHeldMessage, EquipmentUtility.GetPartName(part)), Toast.NoteSeconds);
             return;
+        }
         BatchEquipmentCompositeUI.OpenUI(new(CurrentFilterJob, piece.equipmentPart.value, Refresh));
     }
 
@@ -179,9 +184,13 @@ public sealed class SmithyCompositeEquipmentSlot : CompositeEquipmentSlot
 
     public GameEntity? ShownPiece { get; private set; }
 
+    /// <summary>The open part that this slot shows empty, since the class holds no piece of it.</summary>
+    public EquipmentPart? MissingPart { get; private set; }
+
     public void SetSlot(BasicOccupation occupation, GameEntity piece)
     {
         ShownPiece = piece;
+        MissingPart = null;
         SetEquipment(piece);
         SetPrompt(HasAnySamePartEquipmentCanComposite(occupation, piece));
         ShowMask(false);
@@ -189,19 +198,24 @@ public sealed class SmithyCompositeEquipmentSlot : CompositeEquipmentSlot
         Show();
     }
 
-    /// <summary>A part that is open but has no piece yet is not shown: there is nothing there to compose from.</summary>
+    /// <summary>
+    /// A part that is open but has no piece yet keeps its place, named over an empty frame, so that the row of parts
+    /// stays whole; there is nothing in it to compose from.
+    /// </summary>
     public void ShowMissing(EquipmentPart part)
     {
         ShownPiece = null;
+        MissingPart = part;
         SetEquipment(null);
         SetPrompt(false);
         ShowPartName(part);
-        SceneObject.SetActive(false);
+        Show();
     }
 
     public void ShowLocked(EquipmentPart part)
     {
         ShownPiece = null;
+        MissingPart = null;
         ShowLockSlot();
         SetPrompt(false);
         ShowPartName(part);
