@@ -68,6 +68,99 @@ public sealed class BuildingLessonJourneys
         });
     }
 
+    /// <summary>Bram Oakshield, whom the stars' lesson puts first in the list.</summary>
+    private const int BramGroup = 100100;
+
+    /// <summary>
+    /// How the lesson's own hero is kept from a star: his page's Stars would refuse him with a word alone. A training walk
+    /// ends as the village is reached, where the lesson starts, but a trained legend may stand at the gate till the horn.
+    /// </summary>
+    public static TheoryData<string> WhyBramTakesNoStar =>
+        new() { "at his most stars", "on the War Map", "at the gate after training" };
+
+    [Theory]
+    [MemberData(nameof(WhyBramTakesNoStar))]
+    public void The_stars_lesson_leads_past_its_hero_who_can_take_no_star_to_one_who_can(string why)
+    {
+        using var journey = LateLessonSteps
+            .MidGameBefore(StarFlag)
+            .Arrange(player =>
+            {
+                var bram = Bram(player);
+                switch (why)
+                {
+                    case "at his most stars":
+                        bram.NpcStar = GrowthRules.MaxStar(
+                            player.Tables,
+                            (NpcEnum.NpcQuality)bram.Row(player.Tables).Quality
+                        );
+                        break;
+                    case "on the War Map":
+                        bram.LandBattleEndTime = player.Now.AddHours(1).Ticks;
+                        break;
+                    default:
+                        bram.NpcStatus = NpcEnum.NpcStatus.InQueue;
+                        break;
+                }
+            });
+        var starsBefore = new Dictionary<long, int>();
+        journey.Play(game =>
+        {
+            game.OnServer(player =>
+            {
+                foreach (var npc in Roster.Of(player).Npcs)
+                    starsBefore[npc.Guid] = npc.NpcStar;
+            });
+            game.ReadTalk("studying too");
+            game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").TapHole();
+            game.Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars").TapHole();
+            game.Expect<NpcStarUpUI>().Lesson(Step.NpcStarUp_FocusNpcStarUpButton, "Study the manuals").TapHole();
+            game.ReadTalk("A star well earned").ExpectNo<FocusUI>();
+            game.OnServer(player =>
+            {
+                var risen = Roster.Of(player).Npcs.Where(npc => npc.NpcStar > starsBefore[npc.Guid]).ToList();
+                Assert.Equal(starsBefore[Bram(player).Guid], Bram(player).NpcStar);
+                Assert.Single(risen);
+            });
+        });
+        journey.Play(game =>
+        {
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.NpcStarUp_ShowHeadTalkMessage1));
+            game.Wait(1).ExpectNo<TalkUI>();
+        });
+    }
+
+    /// <summary>
+    /// A warden whose one legend has the most stars of his quality is not told of stars, which his page would refuse
+    /// him; once he can take one, he is.
+    /// </summary>
+    [Fact]
+    public void The_stars_lesson_waits_while_no_legend_can_take_a_star()
+    {
+        using var journey = LateLessonSteps
+            .ClearedTo(1, 1 << 20)
+            .Arrange(player => Bram(player).NpcStar = GrowthRules.MaxStar(player.Tables, NpcEnum.NpcQuality.White))
+            .Cheat("AddExp 500");
+        journey.Play(game =>
+        {
+            Assert.True(PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.PowerUp));
+            game.Settle().Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
+        });
+        journey
+            .Arrange(player => Bram(player).NpcStar--)
+            .Play(game =>
+            {
+                game.ReadTalk("worth a star");
+                game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+                game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").TapHole();
+                game.Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars");
+            });
+    }
+
+    private static OccupationValueDataBase Bram(Player player) =>
+        Roster.Of(player).Npcs.Single(npc => npc.Row(player.Tables).NpcGroup == BramGroup);
+
     [Fact]
     public void A_claimed_chapter_leads_to_calling_a_legend_whose_tokens_are_all_here()
     {

@@ -174,6 +174,21 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     }
 
     /// <summary>
+    /// Ends the running step unfinished and takes its pointer away, for a step whose target has refused the tap with a
+    /// word alone, as a hero's Stars refuse a hero who cannot take a star: the lesson would stand there for good. What
+    /// it saved stays, so it goes on from its first pointer at a later arrival, where its start asks again whether it
+    /// can be done. True when the step was running.
+    /// </summary>
+    public bool LeaveRefused(TutorialStep running)
+    {
+        if (!CheckExecutingTutorial(running))
+            return false;
+        StopTutorial(isChangeScene: false);
+        CloseAllTutorialUI();
+        return true;
+    }
+
+    /// <summary>
     /// The main chain stopped between saved positions, with no step running, goes back to where it was last saved, as a
     /// restart would take it: for a step that a scene change ended unfinished (a stage fought from the hub while a
     /// lesson pointed elsewhere), which nothing else starts again. In memory alone; true when the chain moved.

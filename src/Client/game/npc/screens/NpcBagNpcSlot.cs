@@ -183,6 +183,9 @@ public sealed class NpcBagNpcSlot : APageWrapView
 
     private static bool IsLegendPage => !NpcBagUI.HadInstance || NpcBagUI.Inst.NowPageType == NpcBagUI.PageType.Legend;
 
+    /// <summary>Whether the hero's card opens his page as it is: he is neither away, nor training, nor fallen.</summary>
+    public static bool IsFree(GameEntity npc) => StatusOf(npc).Item1 == NpcStatus.Normal;
+
     private static (NpcStatus, int) StatusOf(GameEntity npc)
     {
         if (npc.isTemp)

@@ -154,10 +154,13 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             PointAtFallenLegend();
         tutorial.SetTutorialComplete(GameDefine.TutorialStep.NpcStarUp_FocusOpenNpcBagUIButton);
         tutorial.SetTutorialComplete(GameDefine.TutorialStep.CombineLegendNpc_FocusOpenNpcBagUIButton);
+        // The stars' lesson ends on the hero's star: of the list, which it has put its own hero first in, it points at the
+        // first who can take one now, since the page refuses every other with a word alone.
         LeadToFirstSlot(
             GameDefine.TutorialStep.NpcStarUp_SortNpc,
             GameDefine.TutorialStep.NpcStarUp_FocusFirstNpcSlot,
-            _legendOwnedPanel
+            _legendOwnedPanel,
+            NpcStarUpUI.CanRiseNow
         );
         LeadToFirstSlot(
             GameDefine.TutorialStep.CombineLegendNpc_SortNpc,
@@ -198,12 +201,14 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
 
     /// <summary>
     /// Once a lesson's list has put its hero first, hands that hero's slot to the step that points at it, for the same
-    /// reason.
+    /// reason: the first slot of a hero who stands and <paramref name="fits"/> the lesson. Where none does, no pointer
+    /// comes, and the lesson goes on from its first pointer at a later arrival.
     /// </summary>
     private static void LeadToFirstSlot(
         GameDefine.TutorialStep sorted,
         GameDefine.TutorialStep pointing,
-        NpcBagNpcPanelBase panel
+        NpcBagNpcPanelBase panel,
+        Func<GameEntity, bool>? fits = null
     )
     {
         var tutorial = TutorialManager.Inst;
@@ -216,7 +221,10 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         // A fallen legend's page refuses to grow him, so the lesson passes over his card.
         if (
             panel.NpcSlots.Find(slot =>
-                slot.SceneObject.ActiveSelf && slot.NpcEntity.IsEnabled() && slot.Status != NpcBagNpcSlot.NpcStatus.Dead
+                slot.SceneObject.ActiveSelf
+                && slot.NpcEntity.IsEnabled()
+                && slot.Status != NpcBagNpcSlot.NpcStatus.Dead
+                && (fits is null || fits(slot.NpcEntity))
             ) is
             { } first
         )
@@ -292,7 +300,10 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             return;
         }
         if (slot.Status == NpcBagNpcSlot.NpcStatus.Tranning)
+        {
             Toast.Show(NpcUtility.CheckNpcInOutsideQueue(npc) ? AtTheGateMessage : InTrainingMessage);
+            TutorialManager.Inst.LeaveRefused(GameDefine.TutorialStep.NpcStarUp_FocusFirstNpcSlot);
+        }
         else if (slot.Status == NpcBagNpcSlot.NpcStatus.Dead)
         {
             if (TutorialManager.Inst.CheckExecutingTutorial(35040))

@@ -369,6 +369,9 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
     private void OnStarBtnClick()
     {
         var npc = _npcEntity;
+        // The lesson that points here leads to a star, which the button refuses to this hero with a word: it is left.
+        if (!NpcStarUpUI.CanRiseNow(npc))
+            TutorialManager.Inst.LeaveRefused(Step.NpcStarUp_FocusOpenNpcStarUpUIButton);
         switch (_starBtn.deployName)
         {
             case LockLook:

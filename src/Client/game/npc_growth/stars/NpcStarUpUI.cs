@@ -134,6 +134,9 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
 
     public void StarUpNpc(GameEntity npc)
     {
+        // The lesson that points here would stand over a refusal for good.
+        if (!CanRiseNow(npc))
+            TutorialManager.Inst.LeaveRefused(Step.NpcStarUp_FocusNpcStarUpButton);
         if (!npc.IsEnabled() || GrowthRules.CostOfNextStar(Tables, npc.star.value) is not { } cost)
             return;
         if (OwnedCards() < cost.Cards)
@@ -185,6 +188,22 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
         TutorialManager.Inst.SetTutorialComplete(Step.NpcStarUp_FocusNpcStarUpButton);
         paramData.OnStarUpEnd?.Invoke();
     }
+
+    /// <summary>
+    /// Whether a tap on the hero's Stars and then on this window's button would give him a star now: the stars are open,
+    /// he is a legend of the castle who is neither away on the War Map, nor training, nor fallen, his quality allows
+    /// another star, and its manuals and gold are held. Every other hero is refused with a word alone, so a lesson that
+    /// leads to a star takes only such a hero.
+    /// </summary>
+    public static bool CanRiseNow(GameEntity? npc) =>
+        npc.IsEnabled()
+        && PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.PowerUp)
+        && npc is { isLegend: true, isTemp: false, isFormalNpc: true, hasStar: true }
+        && NpcBagNpcSlot.IsFree(npc)
+        && npc.star.value < MaxStar(npc)
+        && GrowthRules.CostOfNextStar(Tables, npc.star.value) is { } cost
+        && OwnedCards() >= cost.Cards
+        && Game.playerMoney.money.Value >= cost.Money;
 
     private static int OwnedCards() =>
         ItemUtility.GetItemEntityByNID(GameDefine.STAR_UP_EXP_CARD_ITEM_ID) is { hasAmount: true } held

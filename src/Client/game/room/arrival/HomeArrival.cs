@@ -41,13 +41,10 @@ public static class HomeArrival
             () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.Mission_EveryDayMission),
             TutorialStep.DailyMission_ShowHeadTalkMessage1
         ),
-        // It ends on a legend's Stars, which a fallen legend cannot use: it waits for one who stands.
+        // It ends on a legend's star, which the page refuses to a legend who lies fallen, is away or training, has the
+        // most stars of his quality or lacks the manuals: it waits for one who can take a star.
         (
-            () =>
-                PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp)
-                && NpcUtility
-                    .GetAllNpcEntities(isFormal: true)
-                    .Exists(npc => npc.isLegend && NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead),
+            () => NpcUtility.GetAllNpcEntities(isFormal: true).Exists(NpcStarUpUI.CanRiseNow),
             TutorialStep.NpcStarUp_ShowHeadTalkMessage1
         ),
         (() => Tutorial.CheckShowBatchSpawnNpcButton, TutorialStep.BatchSpawnNpc_ShowHeadTalkMessage1),
