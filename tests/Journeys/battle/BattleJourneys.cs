@@ -309,7 +309,10 @@ public sealed class BattleJourneys
             // Both are greyed: the legend rests, and the soldier goes.
             Assert.Equal(fallen.Count, BattleResultUI.Inst.NpcSlots.Count(slot => slot.IsMasked));
             game.Shot("LostWithFallen");
+            using var watch = new SentOffWatch();
             LeaveForHome(game);
+            game.WaitUntil(() => game.Shows("sent off"), 30, "the word of the fallen").Wait(3);
+            Assert.Empty(watch.DrawnOver);
             var (legend, soldier) = (fallen.First(IsLegendGuid), fallen.First(guid => !IsLegendGuid(guid)));
             Assert.Null(NpcUtility.GetNpcEntityByGuid(soldier));
             var resting = NpcUtility.GetNpcEntityByGuid(legend)!;

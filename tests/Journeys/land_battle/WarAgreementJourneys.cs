@@ -76,6 +76,7 @@ public sealed class WarAgreementJourneys
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(1);
             game.Expect("Watch the battle?").ExpectInStep();
             Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
+            using var watch = new SentOffWatch();
             if (watched)
             {
                 game.Tap("Watch");
@@ -87,6 +88,8 @@ public sealed class WarAgreementJourneys
             else
                 game.Tap("Skip");
             game.Settle().Wait(3).ExpectInStep();
+            game.WaitUntil(() => game.Shows("sent off"), 30, "the word of the fallen").Wait(3);
+            Assert.Empty(watch.DrawnOver);
             game.Skip(TimeSpan.FromMinutes(11)).Wait(2).ExpectInStep();
             Assert.False(monster.hasLandBattleObjectActiveTime);
         });

@@ -382,6 +382,8 @@ public sealed class CutOffStageJourneys
             var names = fallen.ConvertAll(soldier => soldier[1]);
             // Named as a sentence names them: "Bram, Kester and Wenna fell and were sent off."
             var named = $"{string.Join(", ", names[..^1])} and {names[^1]} fell and were sent off.";
+            // Frame by frame, the soldiers' word waits for the arrival's words and the hub's news, as the modes' notices do.
+            using var watch = new SentOffWatch();
             game.SignIn().AwaitArrivalWord(said);
             // The battle's word comes first, with nothing over it.
             Assert.False(game.Shows("sent off"), "The soldiers' word stands over the battle's.");
@@ -399,6 +401,7 @@ public sealed class CutOffStageJourneys
                 game.Wait(0.25f);
             }
             Assert.Equal(1, seen);
+            Assert.Empty(watch.DrawnOver);
             game.ExpectNo(said).DismissPopUps().ExpectInStep();
             foreach (var soldier in fallen)
             {
@@ -496,4 +499,27 @@ public sealed class CutOffStageJourneys
         BattleUtility
             .GetNpcEntities(BattleCamp.Enemy)
             .Exists(foe => foe.currentHp.value.Value.GetValue() < foe.totalMaxHp.value.Value.GetValue());
+}
+
+/// <summary>Notes, frame by frame, what the word of soldiers sent off was drawn over or before.</summary>
+internal sealed class SentOffWatch : IDisposable
+{
+    public SentOffWatch() => FrameLoop.LateUpdated += Look;
+
+    /// <summary>The arrival's words, a word's box or the hub's news, each once, that the word stood before or over.</summary>
+    public HashSet<string> DrawnOver { get; } = [];
+
+    private void Look()
+    {
+        if (!CenterMesUI.IsOpeningOrOpened || !CenterMesUI.Inst.Shows("sent off"))
+            return;
+        if (HomeArrival.HoldsTheNews)
+            DrawnOver.Add("the arrival's words");
+        if (AlertUI.IsOpeningOrOpened)
+            DrawnOver.Add(nameof(AlertUI));
+        if (!PlayerUtility.IsNewsDone)
+            DrawnOver.Add("the hub's news");
+    }
+
+    public void Dispose() => FrameLoop.LateUpdated -= Look;
 }
