@@ -293,7 +293,9 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
 
     /// <summary>
     /// Takes a material for a furniture cost from what the castle has gathered, as far as the player was last told of it,
-    /// before the stock is touched: so the client, which spends its gathered amounts first, counts the same.
+    /// before the stock is touched: so the client, which spends its gathered amounts first, counts the same. What was told
+    /// but has gone since, such as a rival's share, is not owed by the castle: it keeps gathering from nothing, as its window
+    /// promises, rather than gather that back before its next step shows.
     /// </summary>
     public static long DrawGathered(Player player, int materialId, long amount)
     {
@@ -301,8 +303,11 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         var drawn = Math.Clamp(spent.Told.GetValueOrDefault(materialId), 0, amount);
         if (drawn == 0)
             return 0;
+        var held = Gathered(player, Standing(player), player.Now.Ticks)
+            .Where(gain => gain.Kind == Kind.Material && gain.Id == materialId)
+            .Sum(gain => gain.Amount);
         spent.Told[materialId] -= drawn;
-        spent.Materials[materialId] = spent.Materials.GetValueOrDefault(materialId) + drawn;
+        spent.Materials[materialId] = spent.Materials.GetValueOrDefault(materialId) + Math.Min(drawn, held);
         return drawn;
     }
 

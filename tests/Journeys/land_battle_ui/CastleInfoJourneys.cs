@@ -201,6 +201,58 @@ public sealed class CastleInfoJourneys
         });
     }
 
+    /// <summary>
+    /// The castle's window promises gold and wood a step at a time: over four steps, with the window open and opened again,
+    /// each of the two grows by its step, and the village's wood moves by nothing, as nothing is spent.
+    /// </summary>
+    [Fact]
+    public void The_castles_window_gathers_gold_and_wood_at_every_step_that_it_promises()
+    {
+        const int Wood = 101;
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Expect("(+150/10m)").Expect("(+15/10m)");
+            var stock = MaterialsUtility.GetMaterialEntityTotalAmount(Wood, false);
+            var before = Gathered();
+            for (var step = 1; step <= 4; step++)
+            {
+                game.Skip(TimeSpan.FromMinutes(10)).Wait(1.5f);
+                if (step == 3)
+                {
+                    game.Escape().ExpectNo<LandBattlePlayerInfoUI>().Skip(TimeSpan.FromMinutes(1)).Settle();
+                    game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Wait(1);
+                }
+                Assert.Equal([before[0] + 150 * step, before[1] + 15 * step], Gathered());
+            }
+            game.Shot("own_castle_gathering");
+            Assert.Equal(stock, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, false));
+            game.ExpectInStep();
+        });
+
+        static int[] Gathered() =>
+            [
+                .. LandBattlePlayerInfoUI
+                    .Inst.SceneObject.GetAllInChildren<LandBattleOccpuyResourceSlot>()
+                    .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                    .Select(slot =>
+                        int.Parse(
+                            // The amount so far, beside the rate in brackets and the bar's "so far / most".
+                            slot.SceneObject.GetAllInChildren<Label>()
+                                .First(label =>
+                                    label.SceneObject.ActiveInHierarchy
+                                    && label.Text.Length > 0
+                                    && label.Text.All(c => char.IsDigit(c) || c == ',')
+                                )
+                                .Text.Replace(",", ""),
+                            System.Globalization.CultureInfo.InvariantCulture
+                        )
+                    ),
+            ];
+    }
+
     [Fact]
     public void The_castles_pick_up_takes_what_it_gathered_and_shows_how_long_it_gathered()
     {

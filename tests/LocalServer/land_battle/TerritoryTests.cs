@@ -917,6 +917,59 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(12 * StepsAnHour * perStep, full.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
     }
 
+    /// <summary>
+    /// The castle's card promises each of its two gatherings a step at a time: every step adds gold and wood alike, also
+    /// after a building drew on the wood, and the stock moves only by what is spent.
+    /// </summary>
+    [Fact]
+    public void Every_step_of_the_castle_adds_each_of_its_gatherings_and_a_building_s_draw_stops_none()
+    {
+        const int Wood = 101;
+        var rank = TestServer.Tables.Get<ScrambleClassData>(Standing.MapRank);
+        var perStep = TestServer
+            .Tables.Range<BonusData>(rank.AFKBonusMin, rank.AFKBonusMax)
+            .ToDictionary(bonus => bonus.Number, bonus => (long)bonus.Stacking);
+        Dictionary<int, long> Read() =>
+            _server
+                .Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand())
+                .ExploreRewards.ToDictionary(reward => (int)reward.Guid, reward => reward.Count);
+        var stock = _server.Held(Kind.Material, Wood);
+        var before = Read();
+        for (var step = 0; step < 4; step++)
+        {
+            _server.Clock.Advance(TimeSpan.FromMinutes(10));
+            var now = Read();
+            foreach (var (id, gain) in perStep)
+                Assert.Equal(before[id] + gain, now[id]);
+            before = now;
+            // A building takes some of the wood told of, as a cost draws on it before the stock.
+            Assert.Equal(5, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 5)));
+            before[Wood] -= 5;
+            Assert.Equal(stock, _server.Held(Kind.Material, Wood));
+        }
+
+        // A rival carries a share off after the player was told of the wood: the client, which knows nothing of it, spends
+        // all that it was told of, and the castle owes nothing for it, so its next step adds wood again.
+        var castle = Slot(FirstCastle).Guid;
+        _server.With(player =>
+        {
+            var world = TerritoryClock.Open(player);
+            var warden = world.Wardens.First(warden => warden.Team.TargetRankingData is not null);
+            var defence = TerritoryAtlas.DefenceOf(player);
+            TerritoryBattles.SettleDefence(player, world, warden, world.Get(castle), defence, true, player.Now.Ticks);
+            return 0;
+        });
+        var held = _server.With(player =>
+            LandBattleFeature.Gathered(player, LandBattleFeature.Standing(player), player.Now.Ticks)
+        );
+        Assert.True(held.Single(gain => gain.Id == Wood).Amount < before[Wood]);
+        Assert.Equal(before[Wood], _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 1000)));
+        Assert.Equal(0, Read()[Wood]);
+        _server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal(perStep[Wood], Read()[Wood]);
+        Assert.Equal(stock, _server.Held(Kind.Material, Wood));
+    }
+
     [Theory]
     [InlineData(false)] // a win lifts the player a rank, to a map whose gatherings are richer
     [InlineData(true)] // a new log-in, whose client knows nothing of the gatherings until it asks
