@@ -167,9 +167,17 @@ public sealed class SmithyJourneys
                 .Shot("skill-tip-own")
                 .Escape();
 
-            // Beside a round button of the hub, as beside a skill's icon, and opening to its left.
-            SkillTipUI.OpenUI(new(bash, DormantScreenJourneys.HubButton("Castle"), 80, isLeft: true));
-            game.Expect<SkillTipUI>().Expect("Shield Bash").Wait(0.3f).Shot("skill-bubble");
+            // Beside the icon of a skill on its hero's page, opening to its left, away from the screen's edge, and naming the
+            // skill that the icon shows.
+            var hero = NpcUtility.GetAllLegendNpcEntities().First();
+            game.OpenHero(hero).Settle();
+            var icon = RecruitUI
+                .Inst.SceneObject.GetInChildren<BornSkillGroupSlot>()!
+                .SceneObject.GetAllInChildren<SkillIconSlot>()
+                .First(icon => icon.SceneObject.ActiveSelf && icon.RowData is SkillData);
+            SkillTipUI.OpenUI(new(icon, isLeft: true));
+            var skill = MesUtility.GetMes(((SkillData)icon.RowData!).name);
+            game.Expect<SkillTipUI>().Expect(skill).Wait(0.3f).Shot("skill-bubble");
         });
 
     [Fact]
