@@ -381,7 +381,10 @@ public sealed class DormantScreenJourneys
             LandBattleWarningUI.ShowWarning(3);
             game.Expect<LandBattleWarningUI>().Wait(2);
             LandBattleWarningUI.ShowWarning(3);
-            game.Wait(2).Shot("LandBattleWarningUI").Expect<LandBattleWarningUI>().Wait(1.5f);
+            // Pictured at a strong flicker, when the glow at the screen's edges shows as the player would notice it.
+            var glow = LandBattleWarningUI.Inst.SceneObject.GetInChildren<TextureWidget>()!;
+            game.WaitUntil(() => glow.Color.A > 0.45f, 2.5f, "a strong flicker of the warning");
+            game.Shot("LandBattleWarningUI").Expect<LandBattleWarningUI>().Wait(4);
             game.ExpectNo<LandBattleWarningUI>();
 
             // The camp's panel is the war map's, and stands there over the places' widgets.
