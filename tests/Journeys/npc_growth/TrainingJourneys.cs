@@ -119,6 +119,85 @@ public sealed class TrainingJourneys
         });
 
     /// <summary>
+    /// Trained a second time, after the first walk and a restart, from the Heroes list: the hero starts afresh at the
+    /// warden's level with new growths and nothing of the village's, wearing nothing, and walks the village in sight
+    /// through every visit that his walk plans while the list says that he is training; the Forge fits him on the way, and
+    /// both sides agree at each end.
+    /// </summary>
+    [Fact]
+    public void A_hero_trained_a_second_time_walks_the_village_in_sight_until_his_walk_is_done()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Grant(Kind.Item, player.Tables.Parameters.GetRewalkItemID_NoSave(), 2));
+        long guid = 0;
+        journey.Play(game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value / 100 == Bram / 100);
+            guid = bram.guid.value;
+            game.OpenHero(bram).Tap("Train").Tap("OK").ExpectNo<RecruitUI>();
+            WaitForTheWalksEnd(game, guid);
+        });
+        journey.Play(game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").Expect<RecruitUI>();
+            game.Tap("Train").Tap("OK").ExpectNo<RecruitUI>().ExpectNo<NpcBagUI>();
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");
+
+            var (record, kind, level) = game.OnServer(player =>
+            {
+                var npc = Roster.Of(player).Get(guid);
+                return (npc, npc.Row(player.Tables), player.Level);
+            });
+            var stats = record.NpcAbility;
+            Assert.Equal(level, stats.Level);
+            Assert.Equal(
+                (
+                    kind.BaseHp + (level - 1) * record.HPQuality + record.NpcStar * kind.StarHpQuality,
+                    kind.BaseAtk + (level - 1) * record.ATKQuality + record.NpcStar * kind.StarAtkQuality,
+                    kind.BaseDef + (level - 1) * record.DEFQuality + record.NpcStar * kind.StarDefQuality
+                ),
+                (stats.BaseHP, stats.BaseATK, stats.BaseDEF)
+            );
+            Assert.Equal((0, 0, 0), (record.Equipments.Count, record.Procs.Count, record.TitleID));
+            Assert.Empty(NpcUtility.GetNpcEntityByGuid(guid)!.equipments.EquipmentsNID);
+            game.ExpectInStep();
+
+            game.Escape().Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").ExpectNo<RecruitUI>();
+            game.Expect(
+                "This hero is still training in the village, and comes back to this list once its walk is done."
+            );
+            game.Escape().ExpectNo<NpcBagUI>();
+
+            // Each look finds his figure in the village, on the road or in a building that he visits, until he is back.
+            for (var second = 0; NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false } walker; second++)
+            {
+                Assert.True(NpcUtility.CheckNpcInFactory(walker), $"{NpcUtility.StatusOf(walker)} is no walk");
+                Assert.True(walker.LiveSceneObject() is not null, "The walker has no figure in the village.");
+                Assert.True(second < 300, "The walk did not end.");
+                if (second == 10)
+                    game.LookAtCell(walker.nowStayGridInfo.value.x, walker.nowStayGridInfo.value.y)
+                        .Shot("training-again-walk");
+                game.Wait(1);
+            }
+            var back = NpcUtility.GetNpcEntityByGuid(guid)!;
+            Assert.Equal(back.useFurnitureParam.useFurnitureGuidList.Count, back.useFurnitureParam.useFurnitureIndex);
+            Assert.NotEmpty(back.equipments.EquipmentsNID);
+            Assert.Equal(
+                back.equipments.EquipmentsNID.Order(),
+                game.OnServer(player => Roster.Of(player).Get(guid).Equipments).Order()
+            );
+            game.Settle().ExpectInStep();
+        });
+    }
+
+    private static void WaitForTheWalksEnd(Game game, long guid)
+    {
+        game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");
+        game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: true }, 300, "the walk's end");
+    }
+
+    /// <summary>
     /// While a trained hero walks, Auto leaves him out of the stage's line-up and says why; a battle fought meanwhile ends
     /// his walk as the village is reached again, where the castle takes him in, and only then, a member on both sides
     /// again, does Auto take him.
