@@ -12,7 +12,6 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class DormantScreenJourneys
 {
     private const int VillageSword = 1501;
-    private const int ShieldBash = 1011;
     private const int PatronsChoice = 1;
     private const int Gold = 1;
     private const int Diamonds = 2;
@@ -59,14 +58,21 @@ public sealed class DormantScreenJourneys
                     ),
                 MesTipUI.Close
             );
+            // Under the icon of the skill that it names, on the hero's page.
+            game.OpenHero(NpcUtility.GetAllLegendNpcEntities().First()).Settle();
+            var icon = RecruitUI
+                .Inst.SceneObject.GetInChildren<BornSkillGroupSlot>()!
+                .SceneObject.GetAllInChildren<SkillIconSlot>()
+                .First(icon => icon.SceneObject.ActiveSelf && icon.RowData is SkillData);
             Show<NpcListUISkillTip>(
                 game,
                 () =>
                     NpcListUISkillTip.OpenUI(
-                        new(ShieldBash, true, TipUIArrowSite.CenterDown, HubButton("Heroes"), true)
+                        new(icon.RowData!.ID, true, TipUIArrowSite.CenterUp, icon.Transform, true)
                     ),
                 NpcListUISkillTip.Close
             );
+            game.Escape().ExpectNo<RecruitUI>();
             Show<LongPressUI>(
                 game,
                 () =>
