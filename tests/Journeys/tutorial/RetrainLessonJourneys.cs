@@ -72,6 +72,45 @@ public sealed class RetrainLessonJourneys
         journey.Play(game => game.Wait(2).ExpectNo<FocusUI>().ExpectNo<TalkUI>());
     }
 
+    /// <summary>How the lesson's first legend is kept from training: Train, or his card, would refuse him with a word alone.</summary>
+    public static TheoryData<string> WhyBramTrainsNot => new() { "on the War Map", "at the gate after training" };
+
+    [Theory]
+    [MemberData(nameof(WhyBramTrainsNot))]
+    public void The_retraining_leads_past_its_first_legend_who_cannot_train_to_one_who_can(string why)
+    {
+        using var journey = RevivedWithTheHerald();
+        journey
+            .Arrange(player =>
+            {
+                var bram = Roster.Of(player).Npcs.Single(npc => npc.Row(player.Tables).NpcGroup == FirstLegend);
+                if (why == "on the War Map")
+                    bram.LandBattleEndTime = player.Now.AddHours(1).Ticks;
+                else
+                    bram.NpcStatus = NpcEnum.NpcStatus.InQueue;
+            })
+            .Play(game =>
+            {
+                game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes").TapHole();
+                game.Expect<NpcBagUI>().ReadTalk("need not stay so");
+                game.Lesson(Step.FocusNpcListFirstNpcDetailBtn, "Tap your first hero").TapHole();
+                game.Expect<RecruitUI>().ReadTalk("rolls their growth again");
+                game.Lesson(Step.FocusResetNpcBtn, "Tap Train").TapHole();
+                Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusConfirmResetNpc));
+                game.Tap("OK");
+                game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the wait for the walk");
+                // Another legend walks to be trained.
+                var walking = game.OnServer(player =>
+                    Roster
+                        .Of(player)
+                        .Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Summon)
+                        .Select(npc => npc.Row(player.Tables).NpcGroup)
+                        .ToList()
+                );
+                Assert.NotEqual(FirstLegend, Assert.Single(walking));
+            });
+    }
+
     [Fact]
     public void The_retraining_waits_while_the_first_legend_lies_fallen_again()
     {

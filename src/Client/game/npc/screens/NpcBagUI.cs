@@ -188,10 +188,12 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
                 () =>
                 {
                     if (IsOpeningOrOpened)
+                        // Train refuses a hero away on the War Map or at the gate with a word alone.
                         LeadToFirstSlot(
                             GameDefine.TutorialStep.ShowTalkMessage1_ResetNpc,
                             GameDefine.TutorialStep.FocusNpcListFirstNpcDetailBtn,
-                            _legendOwnedPanel
+                            _legendOwnedPanel,
+                            NpcBagNpcSlot.IsFree
                         );
                 },
                 removeWhenSystemTearDown: true
@@ -303,6 +305,7 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         {
             Toast.Show(NpcUtility.CheckNpcInOutsideQueue(npc) ? AtTheGateMessage : InTrainingMessage);
             TutorialManager.Inst.LeaveRefused(GameDefine.TutorialStep.NpcStarUp_FocusFirstNpcSlot);
+            TutorialManager.Inst.LeaveRefused(GameDefine.TutorialStep.FocusNpcListFirstNpcDetailBtn);
         }
         else if (slot.Status == NpcBagNpcSlot.NpcStatus.Dead)
         {

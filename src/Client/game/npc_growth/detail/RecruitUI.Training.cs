@@ -23,6 +23,8 @@ public sealed partial class RecruitUI
         if (_tranningBtn.deployName == InBattleLook)
         {
             Toast.Show(InBattleMessage);
+            // The lesson that points here would stand over the refusal for good.
+            TutorialManager.Inst.LeaveRefused(Step.FocusResetNpcBtn);
             return;
         }
         TutorialManager.Inst.SetTutorialComplete(Step.FocusResetNpcBtn);

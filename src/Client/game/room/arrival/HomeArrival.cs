@@ -326,9 +326,18 @@ public static class HomeArrival
             || !Array.Exists(RevivalEnds, Tutorial.CheckBranchTutorialNidComplete)
             || Tutorial.CheckBranchTutorialGroupComplete(FollowUpGroup)
             || NpcUtility.GetAllDeadNpcEntities().Exists(IsFirstLegendResting)
+            || !IsTrainingPaid() && !NpcUtility.GetAllNpcEntities(isFormal: true).Exists(IsFreeLegend)
         )
             return;
         Resume(FollowUpResumes);
+
+        // Before the training it leads to a legend to train, which Train refuses, with a word alone, to one who is
+        // away on the War Map or waits at the gate.
+        static bool IsTrainingPaid() =>
+            Array.Exists(FollowUpResumes, resume =>
+                resume.Saved != 0 && Tutorial.CheckBranchTutorialNidComplete(resume.Saved)
+            );
+        static bool IsFreeLegend(GameEntity npc) => npc.isLegend && NpcBagNpcSlot.IsFree(npc);
     }
 
     /// <summary>
