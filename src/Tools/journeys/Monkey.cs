@@ -158,6 +158,16 @@ public static class Monkey
     /// </summary>
     private const int FollowPointerPercent = 80;
 
+    /// <summary>
+    /// How many actions the monkey waits, while a screen covers what the lesson's pointer stands on, before it closes that
+    /// screen: a tap where a lesson points often opens the screen of its next pointer, which comes a moment later, and a
+    /// screen closed at once, as the stages' screen under the battle lesson, took the lesson's way on with it.
+    /// </summary>
+    private const int ActionsBeforeClosingOverPointer = 3;
+
+    /// <summary>The target of the pointer that a screen covers, and for how many actions in a row it has.</summary>
+    private static (SceneObject? Target, int Actions) _covered;
+
     /// <summary>The two ways out of a battle before it has played out.</summary>
     private static readonly string[] WaysOut = ["Skip", "Retreat"];
 
@@ -256,6 +266,7 @@ public static class Monkey
         _errandInto = null;
         (_growLeft, _grewAt, _turnedAway) = (0, 0, 0);
         (_inBattle, _leavingIn) = (false, -1);
+        _covered = (null, 0);
         var startedBefore = _startedBefore = game.Succeeded.Count;
         var members = game.OnServer(MonkeyReach.Members);
         var outside = 0;
@@ -632,6 +643,7 @@ public static class Monkey
             return false;
         if (PointedAt() is { } point)
         {
+            _covered = (null, 0);
             var target = FocusUI.Inst.FocusTarget!.Transform.Path;
             if (BidsADrag())
             {
@@ -656,6 +668,14 @@ public static class Monkey
             && !game.IsOpen<AlertUI>()
         )
         {
+            var covered = FocusUI.Inst.FocusTarget;
+            _covered = (covered, _covered.Target == covered ? _covered.Actions + 1 : 1);
+            if (_covered.Actions <= ActionsBeforeClosingOverPointer)
+            {
+                Remember($"wait for the lesson's next pointer over {top.GetType().Name}");
+                game.Wait(1);
+                return true;
+            }
             Remember($"escape from {top.GetType().Name} to the lesson's pointer");
             game.Escape();
             return true;
