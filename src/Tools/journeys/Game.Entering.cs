@@ -67,6 +67,23 @@ public sealed partial class Game
         return Expect(said);
     }
 
+    /// <summary>
+    /// Expects an arrival, from its sign-in, to say nothing of a word that an earlier one told: for some six seconds it
+    /// never shows, while the sign-in calendar and the day's notices are closed as a player closes them.
+    /// </summary>
+    public Game ExpectNoArrivalWord(string said)
+    {
+        for (var round = 0; round < 12; round++)
+        {
+            Wait(0.5f).Settle();
+            if (Shows(said))
+                throw new JourneyException($"The arrival told again: {said}");
+            if (!AlertUI.IsOpeningOrOpened && OpenScreens.Exists(IsPopUp))
+                Escape();
+        }
+        return this;
+    }
+
     /// <summary>Closes what opens by itself over the village, until nothing more does.</summary>
     public Game DismissPopUps()
     {

@@ -206,7 +206,7 @@ public sealed class CutOffMarchJourneys
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
         });
         // Told once.
-        journey.Play(game => game.Wait(2).DismissPopUps().ExpectNo("was cut off on its way"));
+        journey.Launch(game => game.SignIn().ExpectNoArrivalWord("was cut off on its way").DismissPopUps());
     }
 
     /// <summary>

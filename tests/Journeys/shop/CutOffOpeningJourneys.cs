@@ -41,7 +41,10 @@ public sealed class CutOffOpeningJourneys
             );
             game.Tap("Done").ExpectNo<GachaResultUI>().DismissPopUps();
         });
-        journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
+        // Told once: the launch after shows it no more.
+        journey.Launch(game =>
+            game.SignIn().ExpectNoArrivalWord("before the game closed").DismissPopUps().ExpectNo<GachaResultUI>()
+        );
     }
 
     /// <summary>
@@ -328,7 +331,7 @@ public sealed class CutOffOpeningJourneys
             );
             game.Tap("Confirm").DismissPopUps();
         });
-        journey.Play(game => game.ExpectNo("before the game closed"));
+        journey.Launch(game => game.SignIn().ExpectNoArrivalWord("before the game closed").DismissPopUps());
     }
 
     [Fact]

@@ -190,6 +190,8 @@ public sealed class CutOffStageJourneys
                 game.Expect<GodBlessingChooseUI>();
             }
         });
+        // Told once: the launch after says nothing more of it.
+        journey.Launch(game => game.SignIn().ExpectNoArrivalWord(said).DismissPopUps());
     }
 
     /// <summary>
