@@ -374,8 +374,9 @@ public sealed class BuildingLessonJourneys
             game.ReadTalk("worth a look every day");
             game.Lesson(Step.GetFreeShopItem_FocusOpenShopUIButton, "Tap Shop").TapHole().Expect<ShopUI>();
             // The arrow ends on the shelf's button, not on the price of a good above it.
+            // Its words stand clear of the goods' cards above the shelves, such as the Golden Summons.
             game.Lesson(Step.GetFreeShopItem_WaitClickShopJumpBtn, "free good").Shot("lesson_free_good");
-            game.ExpectArrowAtTarget().TapHole();
+            game.ExpectArrowAtTarget().ExpectNoControlCovered().ExpectNoWordsCovered().TapHole();
             game.ReadTalk("Whatever is free is marked").ExpectNo<FocusUI>();
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.GetFreeShopItem_ShowHeadTalkMessage1));
         });
