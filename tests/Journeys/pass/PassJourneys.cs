@@ -412,6 +412,39 @@ public sealed class PassJourneys
             .ID;
     }
 
+    /// <summary>
+    /// The box's counter counts the day's claimed chores towards the first box not passed: three of them read "3 / 4"
+    /// while the first box, earned at two, waits to be opened, and still once it is open, rather than "3 / 2" first.
+    /// </summary>
+    [Fact]
+    public void The_daily_box_counter_counts_towards_the_first_box_not_passed()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                player.Report(BattlePassMissionType.FurnitureLevelUp, 1);
+                player.Report(BattlePassMissionType.SpawnNpc, 3);
+                player.Report(BattlePassMissionType.CostMoney, 2000);
+            });
+        journey.Play(game =>
+        {
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions");
+            game.Tap("Start 1 building upgrade.").Tap("Welcome 3 soldiers at the gate.").Tap("Spend 2,000 gold.");
+            game.Wait(2);
+            Assert.Equal("3 / 4", Counter());
+            game.Tap("BattlePassUI/Box").Expect<BattlePassDailyBoxUI>().Wait(0.5f);
+            var boxes = BattlePassDailyBoxUI.Inst.SceneObject.GetAllInChildren<BattlePassDailyBoxSlot>();
+            game.Tap(boxes[0].Transform.FindDeep("Open")!.SceneObject);
+            Collect(game);
+            game.Escape().Wait(0.5f).ExpectNo<BattlePassDailyBoxUI>();
+            Assert.Equal("3 / 4", Counter());
+            game.Shot("pass-box-counter");
+        });
+
+        static string Counter() => Game.LabelIn(BattlePassUI.Inst.SceneObject, "BoxProgress");
+    }
+
     [Fact]
     public void A_daily_box_opens_once_and_the_day_starts_over()
     {

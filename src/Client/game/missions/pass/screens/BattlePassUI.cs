@@ -204,7 +204,10 @@ public sealed class BattlePassUI : AUI<BattlePassUI, BattlePassUI.Param>
         var next = Enumerable.Range(0, thresholds.Count).FirstOrDefault(box => !Rules.HasDailyBox(pass, box), -1);
         var isFinished = next < 0;
         var threshold = isFinished ? thresholds.LastOrDefault() : thresholds[next];
-        _dailyBoxProgressLabel?.Text = MesUtility.HeldOfNeeded(progress, threshold);
+        // The count goes towards the first box that it has not passed: one reached and not yet opened shakes, so the
+        // counter never reads as past its own need, nor jumps when that box is opened.
+        var counted = thresholds.FirstOrDefault(each => each >= progress, thresholds.LastOrDefault());
+        _dailyBoxProgressLabel?.Text = MesUtility.HeldOfNeeded(progress, counted);
         _dailyBoxMask?.SetActive(isFinished);
 
         Tween.KillAll(_dailyBox.Transform);
