@@ -191,6 +191,39 @@ public sealed class TrainingJourneys
         });
     }
 
+    /// <summary>
+    /// The shop of furnishings asks that the village be empty first: a hero in training is no newcomer to send away, so he
+    /// finishes his walk at once, as coming home finishes it, and stays a member on both sides; the question says so.
+    /// </summary>
+    [Fact]
+    public void A_hero_in_training_asked_out_of_the_village_for_the_shop_finishes_his_walk_and_stays() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value / 100 == Bram / 100);
+            var guid = bram.guid.value;
+            game.OpenHero(bram).Tap("Train").Tap("OK").ExpectNo<RecruitUI>().Wait(1).Escape();
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");
+            game.Wait(3);
+
+            game.Tap("More").Tap("ConfigurationShopBtn");
+            game.Expect("A hero in training finishes his walk at once").Shot("training-hero-before-the-shop");
+            game.Tap("Send them out").Expect<FurnitureStoreUI>();
+            game.WaitUntil(
+                () => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: true } back && NpcUtility.IsNpcIdle(back),
+                10,
+                "the hero back in the castle"
+            );
+            var trained = NpcUtility.GetNpcEntityByGuid(guid)!;
+            Assert.Equal(
+                trained.useFurnitureParam.useFurnitureGuidList.Count,
+                trained.useFurnitureParam.useFurnitureIndex
+            );
+            Assert.Equal(NpcEnum.NpcStatus.Normal, game.OnServer(player => Roster.Of(player).Get(guid).NpcStatus));
+            game.Settle().ExpectInStep();
+            game.Escape().ExpectNo<FurnitureStoreUI>();
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").Expect<RecruitUI>();
+        });
+
     private static void WaitForTheWalksEnd(Game game, long guid)
     {
         game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");

@@ -77,10 +77,24 @@ public static partial class NpcUtility
         NpcModel.Inst.SendNpcToServerBeforeRecruit(entering, showConnecting: false, _ => EndTutorialWait());
     }
 
-    /// <summary>Gives up everyone who is on the way through the village. Those whom the server keeps walk on.</summary>
+    /// <summary>Whether a hero in training walks the village: a member already, whom the village cannot send away.</summary>
+    public static bool AnyTraineeWalking() => GetNpcEntitiesInFactoryStatus().Exists(IsTrainee);
+
+    /// <summary>One sent through the village again by training, rather than a newcomer.</summary>
+    private static bool IsTrainee(GameEntity npc) => npc.hasNpcWalkReserved;
+
+    /// <summary>
+    /// Gives up everyone who is on the way through the village. Those whom the server keeps walk on. A hero in training
+    /// is a member, whom giving up would take from the game until its next start while the server kept him: his walk
+    /// ends at once instead, as coming home ends it, and he goes into the castle with all that it held.
+    /// </summary>
     public static void KickOutFactoryNpc()
     {
-        foreach (var npc in GetNpcEntitiesInFactoryStatus())
+        var walkers = GetNpcEntitiesInFactoryStatus();
+        var trainees = walkers.FindAll(IsTrainee);
+        trainees.ForEach(LeaveFurniture);
+        InitializeGameSceneNpcViewSystem.FinishWalks(trainees);
+        foreach (var npc in walkers.Except(trainees))
         {
             // Written in place, both ways: the walk is only held, so nothing that reacts to a status may start.
             var former = npc.npcStatus.value;
@@ -166,6 +180,18 @@ public static partial class NpcUtility
         npc.SetInSight(false);
         if (ECSUtility.CheckSelectEntity(npc))
             Game.ReplaceSelectEntity(null);
+    }
+
+    /// <summary>Steps out of a furniture that the NPC is visiting, which it no longer holds.</summary>
+    private static void LeaveFurniture(GameEntity npc)
+    {
+        if (
+            npc is { hasUseFurnitureStep: true, hasUseFurnitureParam: true }
+            && FurnitureUtility.GetFurnitureEntityByGuid(npc.useFurnitureParam.furnitureGuid)
+                is { hasUsingNpcName: true } furniture
+        )
+            furniture.ReplaceUsingNpcName("");
+        npc.SetInSight(true);
     }
 
     private static void ShowOut(GameEntity npc)

@@ -6,6 +6,7 @@ public sealed class ExtendBar : CacheGobjTranComponent
     private const int StayMessage = 11068;
     private const int SendOutMessage = 11069;
     private const int SoldiersInsideMessage = 11070;
+    private const int TraineeInsideMessage = 576271;
 
     [FromTemplate]
     public DeploySnapshotTool CharacterTeamButton;
@@ -61,7 +62,7 @@ public sealed class ExtendBar : CacheGobjTranComponent
             return;
         }
         Alert.Ask(
-            MesUtility.GetMes(SoldiersInsideMessage),
+            MesUtility.GetMes(NpcUtility.AnyTraineeWalking() ? TraineeInsideMessage : SoldiersInsideMessage),
             () =>
             {
                 NpcUtility.KickOutFactoryNpc();

@@ -29,6 +29,13 @@ public sealed class InitializeGameSceneNpcViewSystem(Contexts contexts) : Entity
         NpcUtility.SetNpcInToCastle(walkers);
     }
 
+    /// <summary>Ends the walks of these NPCs at once, with all that their visits hold, and takes them into the castle.</summary>
+    public static void FinishWalks(List<GameEntity> walkers)
+    {
+        walkers.ForEach(FinishWalk);
+        NpcUtility.SetNpcInToCastle(walkers);
+    }
+
     /// <summary>Has an idle hero pass by behind the village, now and every few seconds from now on.</summary>
     public static void SetIdleNpc() => After(Chance.Range(ShortestIdleSeconds, LongestIdleSeconds + 1), () =>
         {
