@@ -15,6 +15,7 @@ public sealed class FirstLessonJourneys
         journey.Play(game =>
         {
             game.Expect<TalkUI>().Expect("Welcome to Tarnhollow").Expect("The Herald").Wait(0.5f).Shot("tutorial_talk");
+            HeraldTalkJourneys.ExpectHubWordsWhole(TalkUI.Inst.TalkBox!.Transform);
             game.TapAt(game.PointOf("TalkUI")).Expect("road past it");
             game.TapAt(game.PointOf("TalkUI")).Expect("put the village in order");
             game.TapAt(game.PointOf("TalkUI")).ExpectNo<TalkUI>();
@@ -176,6 +177,30 @@ public sealed class HeraldTalkJourneys
                 .Wait(1)
                 .Shot("herald_talk");
             Assert.NotNull(TutorialTalkUI.Inst.TalkBox?.Guide);
+            ExpectHubWordsWhole(TutorialTalkUI.Inst.TalkBox!.Transform);
             game.TapAt(game.PointOf("TutorialTalkUI")).ExpectNo<TutorialTalkUI>();
         });
+
+    /// <summary>
+    /// A talk's sheet, and the figure or portrait that stands on it, hide a button of the hub whole or leave it whole: no
+    /// caption shows cut at its edge, nor under its foot.
+    /// </summary>
+    internal static void ExpectHubWordsWhole(Transform talk)
+    {
+        List<Rect> covers = [LayoutSteps.BoxOf(talk.FindDeep("Box")!.SceneObject.Get<Sprite>()!)];
+        foreach (
+            var figure in talk.SceneObject.GetAllInChildren<SkeletonRenderer>().Where(each => each.IsActiveAndEnabled)
+        )
+            covers.Add(
+                Rect.FromMinMax(figure.Bounds.Min.X, figure.Bounds.Min.Y, figure.Bounds.Max.X, figure.Bounds.Max.Y)
+            );
+        foreach (
+            var portrait in talk
+                .SceneObject.GetAllInChildren<TextureWidget>()
+                .Where(each => each.IsVisible && each.Texture is not null)
+        )
+            covers.Add(LayoutSteps.BoxOf(portrait));
+        var cut = LayoutSteps.WordsHalfHidden(LobbyUI.Inst, covers);
+        Assert.True(cut.Count == 0, $"The talk leaves half-words of the hub: {string.Join(", ", cut)}");
+    }
 }

@@ -242,6 +242,32 @@ public static class LayoutSteps
         );
     }
 
+    /// <summary>
+    /// The words of a screen that covers drawn over it cross without one of them hiding the words whole, so that part of
+    /// each shows beside them (a caption read "Pas" beside a talk's sheet): each as its text and its object's path. The
+    /// covers are boxes of the interface's space.
+    /// </summary>
+    public static List<string> WordsHalfHidden(IUi screen, IReadOnlyList<Rect> covers) =>
+        [
+            .. screen
+                .CacheTransform.SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.IsVisible && !string.IsNullOrWhiteSpace(label.Text) && label.PrintedSize.X > 0)
+                .Where(label =>
+                {
+                    var ink = Ink(label);
+                    var hidden = covers.Select(cover => ink.Intersect(cover)).Where(cut => !cut.IsEmpty).ToList();
+                    return hidden.Count > 0
+                        && !hidden.Exists(cut => cut.Width * cut.Height >= WholeShare * ink.Width * ink.Height);
+                })
+                .Select(label => $"\"{label.Text}\" ({label.Transform.Path})"),
+        ];
+
+    /// <summary>The share of a word's letters hidden that counts as hiding it whole, beyond what rounding leaves out.</summary>
+    private const float WholeShare = 0.98f;
+
+    /// <summary>The box that a widget fills on the screen, in the interface's space.</summary>
+    public static Rect BoxOf(Widget widget) => Box(widget.WorldCorners);
+
     /// <summary>Fails where a word of a screen shows cut beside a window over it, naming the window.</summary>
     public static void ExpectNoWordCutByWindows(string window)
     {
