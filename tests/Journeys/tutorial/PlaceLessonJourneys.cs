@@ -1,3 +1,4 @@
+using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
@@ -55,7 +56,14 @@ public sealed class PlaceLessonJourneys
             game.ReadTalk("good line-up wins");
             game.Lesson(Step.Battle11_FocusTipButton, "Tap Tips").TapHole().Expect<BattleVersusTipUI>();
             var first = BattleVersusTipUI.Inst.CurrentPage;
-            game.Lesson(Step.Battle11_FocusNextPageButton, "next tip").Shot("lesson_tips").TapHole();
+            game.Lesson(Step.Battle11_FocusNextPageButton, "next tip").Shot("lesson_tips");
+            // The words stand clear of the tip's picture, which is what the page shows.
+            var picture = BattleVersusTipUI.Inst.SceneObject.Transform.FindDeep("Picture")!.SceneObject;
+            Assert.False(
+                FocusUI.Inst.Covers(picture.Get<TextureWidget>()!),
+                "The lesson's words cover the tip's picture."
+            );
+            game.TapHole();
             Assert.Equal(first + 1, BattleVersusTipUI.Inst.CurrentPage);
             game.ReadTalk("Front-liners take the blows").ExpectNo<FocusUI>();
             game.Escape().ExpectNo<BattleVersusTipUI>().Escape().ExpectNo<BattleVersusUI>();

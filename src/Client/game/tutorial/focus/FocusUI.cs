@@ -773,8 +773,20 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                 FocusLayout.ObstacleKind.Loose
             );
         }
+        // A picture that a page shows, such as a tip's illustration, is what the page is about: words over it hide that.
+        foreach (var picture in SceneObject.FindAllOfType<TextureWidget>())
+        {
+            if (picture.Texture is null || !picture.IsVisible || !IsBeneath(picture.Transform, root))
+                continue;
+            var drawn = RectOf(picture.Transform, picture.LocalRect);
+            if (drawn.Width >= PictureLeastSide && drawn.Height >= PictureLeastSide)
+                Add(found, picture.Transform, drawn, FigureWeight, backdrop, FocusLayout.ObstacleKind.Loose);
+        }
         return found;
     }
+
+    /// <summary>The least side of a picture that counts as one that a page shows, larger than an item's or a head's icon.</summary>
+    private const float PictureLeastSide = 120;
 
     /// <summary>Where a label's words stand in its box, which is often much larger than they are.</summary>
     private static Rect PrintedRect(Label label)
