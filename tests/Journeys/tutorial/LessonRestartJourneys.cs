@@ -71,21 +71,46 @@ public sealed class LessonRestartJourneys
         });
     }
 
-    [Fact]
-    public void A_chapter_claimed_before_the_game_closed_and_its_lesson_unsaved_goes_on_after_the_claim()
+    /// <summary>
+    /// The lesson's chapter claimed before the game closed: the place after the claim unsaved (the claim's answer came,
+    /// the save did not), or saved as the claim saves it.
+    /// </summary>
+    public static TheoryData<bool> ChapterClaimsCutOff => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(ChapterClaimsCutOff))]
+    public void A_chapter_claimed_before_the_game_closed_goes_on_with_the_word_of_what_it_opened(bool placeSaved)
     {
-        // The claim was answered, and the game closed before the lesson saved its place after it: the server has the
-        // chain at the War Map's fight and the chapter claimed, the next one open with nothing of it done.
+        // The server has the chapter claimed, the next one open with nothing of it done, and the chain at the War Map's
+        // fight or at the place that the claim saves.
         using var journey = Journey
             .Start(Accounts.Newcomer)
-            .Arrange(player => player.Flags.Tutorial = 278)
+            .Arrange(player =>
+                player.Flags.Tutorial = placeSaved
+                    ? player
+                        .Tables.All<TutorialData>()
+                        .Single(row => row.ID == (int)Step.FocusMissionGetRewardButton)
+                        .SaveID
+                    : 278
+            )
             .Cheat("SetSectionMission 4");
-        journey.Play(game =>
+        journey.Launch(game =>
         {
-            // No pointer at the next chapter's grey claim, which the warden could not get past.
-            game.ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>().ExpectNo<MissionUI>();
+            // No pointer at the next chapter's grey claim, which the warden could not get past; the achievements that the
+            // claim opened are announced, as the claim's own answer would have, before the Herald goes on.
+            var told = false;
+            game.SignIn().ReadTheNewsUntilATalk(() => told |= game.Shows("pays a reward for each milestone"));
+            Assert.True(told, "The achievements that the claim opened were never announced.");
+            game.ExpectNo<MissionUI>().ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>();
             Assert.Equal(330, game.Settle().OnServer(player => player.Flags.Tutorial));
         });
+        // Once told, the word is not told again.
+        journey.Launch(game =>
+            game.SignIn()
+                .ReadTheNewsUntilATalk(() => Assert.Fail("The achievements were announced again."))
+                .ReadTalk("who leads Tarnhollow")
+                .Expect<ChangeNameUI>()
+        );
     }
 
     /// <summary>

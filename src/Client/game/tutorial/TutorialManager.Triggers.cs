@@ -70,7 +70,7 @@ public sealed partial class TutorialManager
         (SummonLegend_ShowHeadTalkMessage1, FocusSpawnNpcButton1, FocusSpawnNpcButton1, () =>
             NpcUtility.GetAllSoldierNpcEntities(includeQueue: false).Count > 0
         ),
-        (ShowHeadTalkMessage1, WaitMissionGetRewardEffect, ShowUnlockFunctionUIMissionButton, () =>
+        (ShowHeadTalkMessage1, WaitMissionGetRewardEffect, WaitMissionGetRewardEffect, () =>
             MissionUtility.CheckSectionMissionComplete(LessonSection)
         ),
     ];
@@ -105,6 +105,32 @@ public sealed partial class TutorialManager
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The main chain idle before the word of what the lesson's chapter opened, its claim made in a game that closed since:
+    /// the claim's answer queued that word in the game that closed, so it is queued again here, for the step to show.
+    /// </summary>
+    public void QueueWhatTheLessonsChapterOpened()
+    {
+        if (
+            !canExecuteTutorial
+            || _mainTutorialExecuteNid != 0
+            || GetNextMainTutorial() != ShowUnlockFunctionUIMissionButton
+            || !MissionUtility.CheckSectionMissionComplete(LessonSection)
+        )
+            return;
+        var completed = Contexts.sharedInstance.game.playerMissionCompleteGroupID.value;
+        UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds(
+            GameDataManagerEx
+                .Instance.All<UnlockFunctionData>()
+                .Where(row =>
+                    row.ShowUnlockMsg != 0
+                    && row.UnlockMission == LessonSection
+                    && AccountRules.IsUnlocked(row, PlayerUtility.TopStage, PlayerUtility.GetPlayerLevel, completed)
+                )
+                .Select(row => row.ID)
+        );
     }
 
     /// <summary>The place that the chain had saved, taken back once the layout's lesson played again is saved.</summary>

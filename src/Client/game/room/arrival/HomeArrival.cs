@@ -95,6 +95,8 @@ public static class HomeArrival
         TutorialStep.WaitNpcUseFurniture,
         TutorialStep.WaitNpcSummon,
         TutorialStep.ShowHeadTalkMessage1,
+        // The chapter claimed before the game closed: the word of what it opened, then the name.
+        TutorialStep.ShowUnlockFunctionUIMissionButton,
         // Back on the war map from watching the first monster's fight, whose result had no hub to point at.
         TutorialStep.LandBattleMonsterBattle_FocusPlayerLandButton,
         TutorialStep.ChangeNickName_ShowHeadTalkMessage1,
@@ -248,7 +250,10 @@ public static class HomeArrival
     /// <summary>Starts the step of the main chain that the village offers from its place, if it offers one.</summary>
     public static void ResumeMainChain()
     {
-        foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
+        if (Tutorial.CheckMainTutorialComplete())
+            return;
+        Tutorial.QueueWhatTheLessonsChapterOpened();
+        foreach (var step in ResumableSteps)
             Tutorial.ExecuteTutorial(step);
     }
 
