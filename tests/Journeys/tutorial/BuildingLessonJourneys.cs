@@ -158,6 +158,29 @@ public sealed class BuildingLessonJourneys
             });
     }
 
+    /// <summary>
+    /// Where the hero's Stars find him unable to take a star after all, as with the manuals gone from this device, the
+    /// lesson lets go of its pointer rather than hold every tap there; the next arrival takes it up again.
+    /// </summary>
+    [Fact]
+    public void The_stars_lesson_lets_go_where_the_star_is_refused()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(StarFlag);
+        journey.Play(game =>
+        {
+            game.ReadTalk("studying too");
+            game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").TapHole();
+            game.Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars");
+            ItemUtility.GetItemEntityByNID(GameDefine.STAR_UP_EXP_CARD_ITEM_ID)!.ReplaceAmount(0);
+            game.TapHole().Expect<NpcStarUpUI>().Settle().ExpectNo<FocusUI>();
+            Assert.Equal(0, Tutorial.ExecutingNid);
+        });
+        journey.Play(game =>
+            game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>()
+        );
+    }
+
     private static OccupationValueDataBase Bram(Player player) =>
         Roster.Of(player).Npcs.Single(npc => npc.Row(player.Tables).NpcGroup == BramGroup);
 
