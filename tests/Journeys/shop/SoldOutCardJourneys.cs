@@ -1,5 +1,6 @@
 using Tarnhollow.Engine;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -43,4 +44,36 @@ public sealed class SoldOutCardJourneys
                 .First(label => label.Text.Contains('/'))
                 .Text;
     }
+
+    /// <summary>
+    /// The Campaign's medal shop sells one Golden Summons: bought, its tile reads sold out at once, while the purchase's
+    /// effect plays, as a building's does, rather than still offering it at its price until what came is shown.
+    /// </summary>
+    [Fact]
+    public void A_good_bought_to_its_limit_reads_sold_out_while_its_purchase_plays() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Expect<WarMapUI>().Tap("Medal shop").Expect<ShopUI>().Wait(1.5f);
+            // The Supplies sell Golden Summons for diamonds too, without a limit.
+            var tile = ShopUI
+                .Inst.GetAllInChildren<ShopItemSlot>()
+                .Single(tile =>
+                    tile.SceneObject.ActiveInHierarchy
+                    && tile.Transform.Find("Name")?.SceneObject.Get<Label>()?.Text == "Golden Summons"
+                    && tile.BuyShopEntity.shopData.value.PaidIn == MoneyCurrencyEnum.WarMoney
+                );
+            var (soldOut, foot) = (
+                tile.Transform.Find("SoldOut")!.SceneObject,
+                tile.Transform.Find("Price")!.SceneObject
+            );
+            game.Tap(foot).Expect<ItemDetailInfoUI>().Expect("800");
+            game.Tap("ItemDetailInfoUI/BuyItemBtn").Wait(0.3f);
+            Assert.True(soldOut.ActiveSelf, "the sold-out look");
+            var words = foot.GetAllInChildren<Label>().Where(label => label.SceneObject.ActiveInHierarchy);
+            Assert.Equal(["Sold out"], words.Select(label => label.Text).Where(text => text.Length > 0));
+            game.Shot("shop-good-sold-out").Expect<ShowRewardUI>().Wait(1).Tap("Collect").Wait(0.5f);
+            Assert.True(soldOut.ActiveSelf, "the sold-out look once what came was shown");
+            game.ExpectInStep();
+        });
 }

@@ -92,8 +92,9 @@ public sealed partial class ShopItemSlot
             ShopBuyMask.SetActive(false);
             return;
         }
-        // The tile counts the purchase at once, while its effect plays, rather than still offering what was just bought.
-        if (Row.Sells == TableSourceType.Furniture)
+        // The tile counts the purchase at once, while its effect plays, rather than still offering what was just bought. A
+        // buy-and-use tile waits for the use, which follows the effect, since until then it would offer the stack.
+        if (_style != GroupSlotType.MidUseStyle)
             UpdateSlot();
         BuyEffect?.Destroy();
         BuyEffect = EffectUtility.CreateUiEffect(_effectName, Transform);
