@@ -76,6 +76,8 @@ public sealed class CutOffUnlockJourneys
                 if (game.Wait(0.5f).IsOpen<AlertUI>())
                     game.Tap("Confirm");
                 game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
+                // A stage that tells its story before the battle holds the battle until it is seen.
+                game.SeeStoryThrough();
                 game.WaitUntil(
                     () => game.OnServer(player => player.State<StageLog>().Fighting != 0),
                     30,
@@ -85,7 +87,9 @@ public sealed class CutOffUnlockJourneys
                 for (var second = 0; second < 120 && !IsEnded(game); second++)
                 {
                     game.Wait(1);
-                    if (TalkUI.IsOpeningOrOpened && !game.IsOpen<ConnectingUI>())
+                    if (CGStoryManager.HadInstance)
+                        game.SeeStoryThrough();
+                    else if (TalkUI.IsOpeningOrOpened && !game.IsOpen<ConnectingUI>())
                         game.TapAt(game.PointOf("TalkUI"));
                 }
                 Process.GetCurrentProcess().Kill();
@@ -129,6 +133,76 @@ public sealed class CutOffUnlockJourneys
             game.Lesson(first + 20, "Tap Adventures");
         });
     }
+
+    /// <summary>
+    /// Every stage whose first win brings a word or a lesson of its own, by the branch flag of its lesson (0 for none),
+    /// the card of what it opened ("" for none) and what first shows of its lesson at the village: the Herald's talk and
+    /// the pointer after it, or the gift's window.
+    /// </summary>
+    public static TheoryData<int, int, string, string, string> StageWinsCutOff =>
+        new()
+        {
+            { 2, 0, "Retreat", "", "" },
+            { 3, 15, "", "Three stages won", "Tap Missions" },
+            { 10, 18, "The Endless Road", "Endless Road runs on", "Tap Adventures" },
+            { 20, 35, "", "", "Conqueror's Gift" },
+        };
+
+    /// <summary>
+    /// The word of what a first win opened, and the lesson that it begins, come after a kill took the win's answer, as
+    /// coming home with it would bring them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StageWinsCutOff))]
+    public void A_stages_win_whose_answer_a_kill_took_still_brings_its_word_and_its_lesson(
+        int stage,
+        int flag,
+        string card,
+        string talk,
+        string shown
+    )
+    {
+        // The later lessons are behind this warden, but for the stage's own.
+        var lessonsDone = flag is 0 or >= 32 ? AllLessonsTold : AllLessonsTold & ~(1 << flag);
+        using var journey = LateLessonSteps.ClearedTo(stage - 1, lessonsDone);
+        KillAfterTheServerCountedTheWin(journey);
+        journey.Launch(game =>
+        {
+            game.SignIn().AwaitArrivalWord("was won before the game closed, and it counts").Tap("Confirm");
+            // The news comes with the day's notices and sign-in gifts, which are closed as a player closes them.
+            var told = card == "";
+            bool IsLessonShown() =>
+                talk == "" ? shown != "" && UnlockGiftUI.IsOpeningOrOpened : TalkUI.IsOpeningOrOpened;
+            for (var round = 0; round < 80 && !IsLessonShown(); round++)
+            {
+                game.Wait(0.25f).Settle();
+                if (UnlockFunctionUI.IsOpeningOrOpened)
+                {
+                    game.Wait(0.5f);
+                    told |= game.Shows(card);
+                    game.Tap("Tap to continue");
+                }
+                else if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Wait(0.5f).Tap("Continue");
+                else if (!IsLessonShown() && !AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsOtherPopUp))
+                    game.Escape();
+            }
+            Assert.True(told, $"\"{card}\" was never told as opened.");
+            if (talk != "")
+                game.ReadTalk(talk).Lesson(Lesson(stage) + 20, shown);
+            else if (shown != "")
+                game.Expect<UnlockGiftUI>().Expect(shown);
+        });
+    }
+
+    /// <summary>The first row of the lesson that a stage's win begins.</summary>
+    private static Step Lesson(int stage) =>
+        stage switch
+        {
+            3 => Step.Battle3_EndBattleCheck,
+            10 => Step.UnlimitRoad_EndBattleCheck,
+            _ => Step.None,
+        };
 
     /// <summary>A screen over the village that the back key closes, such as the day's notices, other than the news.</summary>
     private static bool IsOtherPopUp(IUi screen) =>
