@@ -1,4 +1,6 @@
+using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -131,10 +133,43 @@ public sealed class MilestoneLessonJourneys
         }
     }
 
+    /// <summary>
+    /// The war season's countdown over the War Map's button, and its word, stand where the light round the button has
+    /// faded out even at its widest swell, so that the glow never washes over "War season ends in".
+    /// </summary>
+    private static void ExpectTheSeasonReadOutsideTheLight()
+    {
+        var counter = LobbyUI.Inst.SceneObject.Transform.FindDeep("LandBattleRemainEndTimeCounter")!;
+        var ring = FocusUI.Inst.SceneObject.Transform.FindDeep("Light")!.SceneObject.GetInChildren<Sprite>()!;
+        var swell = ring.SceneObject.Get<ScaleTweener>()!.To.X / ring.Transform.LocalScale.X;
+        var box = LayoutSteps.BoxOf(ring);
+        var half = box.Size * swell / 2;
+        foreach (
+            var label in new[] { counter.SceneObject.Get<Label>()!, counter.Find("Caption")!.SceneObject.Get<Label>()! }
+        )
+        {
+            Assert.True(label.IsVisible, $"\"{label.Text}\" is not shown beside the War Map's button.");
+            // The ring is a round glow that fades out towards its rim: the point of the words nearest its middle, in
+            // shares of its radius.
+            var ink = LayoutSteps.InkOf(label);
+            var nearest = Vector2.Clamp(box.Center, ink.Min, ink.Max);
+            var reach = ((nearest - box.Center) / half).Length();
+            Assert.True(
+                reach >= LightFadedOut,
+                $"The light round the War Map's button reaches \"{label.Text}\" ({reach:0.00} of its radius)."
+            );
+        }
+    }
+
+    /// <summary>The share of the light's radius beyond which its glow has all but faded.</summary>
+    private const float LightFadedOut = 0.95f;
+
     /// <summary>From the War Map's button to the castle's defenders, whose line-up ends the lesson as it closes.</summary>
     private static void VisitTheCastle(Game game)
     {
-        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleMapButton, "Tap War Map").Shot("lesson_war_map");
+        ExpectTheSeasonReadOutsideTheLight();
+        game.TapHole();
         game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 2.5f);
         game.Shot("lesson_castle_cloud").TapHole().Tap("Send Scouts");
         game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 5f);

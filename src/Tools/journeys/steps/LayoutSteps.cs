@@ -265,6 +265,9 @@ public static class LayoutSteps
     /// <summary>The share of a word's letters hidden that counts as hiding it whole, beyond what rounding leaves out.</summary>
     private const float WholeShare = 0.98f;
 
+    /// <summary>The box of a label's printed letters, in the interface's space.</summary>
+    public static Rect InkOf(Label label) => Ink(label);
+
     /// <summary>The box that a widget fills on the screen, in the interface's space.</summary>
     public static Rect BoxOf(Widget widget) => Box(widget.WorldCorners);
 
