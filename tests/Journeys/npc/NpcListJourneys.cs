@@ -14,6 +14,8 @@ public sealed class NpcListJourneys
     public void A_heros_rename_button_is_refused_with_a_red_close() => Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>().Settle();
+            // A hero with no title carries no plaque: the cards do not all read the same word.
+            game.ExpectNo("Villager");
             var slot = List.Panel.GetNpcListUISlotArray().First(slot => slot.SceneObject.ActiveSelf);
             game.Tap(slot.Transform.FindDeep("Rename")!.SceneObject);
             game.Expect<AlertUI>().Expect("Heroes keep the names they were given at birth.").Wait(0.5f);
@@ -40,21 +42,18 @@ public sealed class NpcListJourneys
                 )
                 .Wait(0.5f)
                 .Shot("npc-list");
-            // A slot shows the hero's title on its plaque and a star for each star.
+            // A slot shows the hero's title on its plaque, or no plaque while he has earned none, and a star for each star.
             var bram = Of(GreenBram);
             var bramSlot = SlotOf(bram);
             Assert.Equal(
                 bram.star.value,
                 bramSlot.SceneObject.GetAllInChildren<Sprite>().Count(star => star.SpriteName == "icon_star")
             );
-            var plaque = bramSlot.SceneObject.GetInChildren<TitleSlotUI>()!;
-            Assert.True(plaque.SceneObject.ActiveInHierarchy);
-            Assert.Equal(
-                MesUtility.GetMes(
-                    GameDataManagerEx.Instance.Find<TitleData>(bram.hasTitleID ? bram.titleID.value : 0)?.name ?? 610005
-                ),
-                plaque.GetInChildren<Label>()!.Text
-            );
+            var plaque = bramSlot.SceneObject.GetInChildren<TitleSlotUI>(includeInactive: true)!;
+            var title = GameDataManagerEx.Instance.Find<TitleData>(bram.hasTitleID ? bram.titleID.value : 0);
+            Assert.Equal(title is not null, plaque.SceneObject.ActiveInHierarchy);
+            if (title is not null)
+                Assert.Equal(MesUtility.GetMes(title.name), plaque.GetInChildren<Label>()!.Text);
             var formal = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
             Assert.Equal($"{formal} / {PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
             var shown = List.Panel.ShowNpcEntities;

@@ -249,11 +249,8 @@ public class NpcListUISlot : AShowNpcListBufferSlot
         var (look, text) = StatusOf(NpcUtility.GetNpcEntityByGuid(Guid), npc);
         ShowStatus(look, text);
         _lockDep.ApplyDeploy(npc.IsEnabled() && npc.isLock ? Looks.MouseDown : Looks.Normal);
-        // A slot is reused for other heroes: one without a title shows the plaque of none.
-        if (npc.hasTitleID)
-            _titleSlotUI.SetShow(npc.titleID.value);
-        else
-            _titleSlotUI.SetShow(null, owned: false);
+        // A slot is reused for other heroes: one without a title shows no plaque.
+        _titleSlotUI.SetShow(npc);
         SetStar(npc);
     }
 

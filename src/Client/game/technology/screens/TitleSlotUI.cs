@@ -32,10 +32,17 @@ public sealed class TitleSlotUI : Behaviour
 
     public void SetShow(int titleId) => SetShow(GameDataManagerEx.Instance.Find<TitleData>(titleId), owned: true);
 
+    /// <summary>
+    /// A hero's title, or no plaque at all for a hero who has earned none: a card of a list does not read the same word
+    /// for every hero without one.
+    /// </summary>
     public void SetShow(GameEntity? npc)
     {
-        if (npc.IsEnabled() && npc.hasTitleID)
-            SetShow(npc.titleID.value);
+        var title =
+            npc.IsEnabled() && npc.hasTitleID ? GameDataManagerEx.Instance.Find<TitleData>(npc.titleID.value) : null;
+        this.SetActive(title is not null);
+        if (title is not null)
+            SetShow(title, owned: true);
     }
 
     public void ShowTitle(int quality, string name, bool owned)
