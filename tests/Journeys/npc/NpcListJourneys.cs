@@ -14,8 +14,9 @@ public sealed class NpcListJourneys
     public void A_heros_rename_button_is_refused_with_a_red_close() => Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>().Settle();
-            // A hero with no title carries no plaque: the cards do not all read the same word.
-            game.ExpectNo("Villager");
+            // A hero with no title carries no plaque: the cards do not all read the same word. The mark of a risen grade
+            // stands apart from the name it follows.
+            game.ExpectNo("Villager").Expect("Isaude of the Tarn +").ExpectNo("Bertram+");
             var slot = List.Panel.GetNpcListUISlotArray().First(slot => slot.SceneObject.ActiveSelf);
             game.Tap(slot.Transform.FindDeep("Rename")!.SceneObject);
             game.Expect<AlertUI>().Expect("Heroes keep the names they were given at birth.").Wait(0.5f);

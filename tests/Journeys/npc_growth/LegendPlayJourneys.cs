@@ -78,7 +78,7 @@ public sealed class LegendPlayJourneys
                 hero - 0.05f,
                 hero + 0.05f
             );
-            game.Tap("Tap to go on").ExpectNo<QualityUpAnimationUI>().Expect<RecruitUI>().Expect("Bram Oakshield+");
+            game.Tap("Tap to go on").ExpectNo<QualityUpAnimationUI>().Expect<RecruitUI>().Expect("Bram Oakshield +");
 
             // Training says what it takes before it takes it.
             game.Tap("Train").Expect("This uses one Training Writ, and you have 5").Shot("play-train").Tap("Cancel");
@@ -94,7 +94,7 @@ public sealed class LegendPlayJourneys
             game.Tap("RecruitUI/Close").ExpectNo<RecruitUI>();
 
             // The longest name of all still fits its card beside the stars.
-            game.Tap("Isaude of the Tarn+").Expect<RecruitUI>().Tap("Quality").Expect<NpcQualityUpUI>().Wait(0.5f);
+            game.Tap("Isaude of the Tarn +").Expect<RecruitUI>().Tap("Quality").Expect<NpcQualityUpUI>().Wait(0.5f);
             game.Expect("Needs 5 stars first").Shot("play-isaude-quality");
             AssertCardsFitTheirColumns();
             game.Tap("NpcQualityUpUI/Close").ExpectNo<NpcQualityUpUI>().Tap("RecruitUI/Close").ExpectNo<RecruitUI>();

@@ -92,7 +92,8 @@ public static partial class NpcUtility
         if (npc is not { hasNpcQuality: true, hasName: true })
             return "";
         var (colour, grade) = Math.DivRem((int)npc.npcQuality.value, 10);
-        return InColour(grade == 1 ? npc.name.value + "+" : npc.name.value, stepsAboveWhite: colour - 1);
+        // The mark of the colour's higher grade stands apart from the name, so that it does not read as part of it.
+        return InColour(grade == 1 ? npc.name.value + " +" : npc.name.value, stepsAboveWhite: colour - 1);
     }
 
     public static string GetNpcTitleNameWithQuality(IShareEntity? npc) =>
