@@ -172,6 +172,49 @@ public sealed class CutOffLessonJourneys
         });
     }
 
+    /// <summary>
+    /// The lessons of a stage's line-up, by the stages cleared before it, the talk that opens them and their first
+    /// pointer, where the game is killed.
+    /// </summary>
+    public static TheoryData<int, string, Step, string> LessonsOfLineUps =>
+        new()
+        {
+            { 3, "Each has skills of their own", Step.Battle4_FocusShowPlayerTeamButton, "Look at your heroes" },
+            { 10, "good line-up wins", Step.Battle11_FocusTipButton, "Tap Tips" },
+        };
+
+    [Theory]
+    [MemberData(nameof(LessonsOfLineUps))]
+    public void A_lesson_of_a_line_up_killed_on_its_pointer_is_told_again_as_the_line_up_opens(
+        int stagesCleared,
+        string talk,
+        Step pointer,
+        string words
+    )
+    {
+        using var journey = LateLessonSteps.ClearedTo(stagesCleared);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                OpenTheNewestLineUp(game).ReadTalk(talk).Lesson(pointer, words).Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game => OpenTheNewestLineUp(game).ReadTalk(talk).Lesson(pointer, words));
+    }
+
+    /// <summary>The newest stage's line-up from the hub, turned to the warden's heroes.</summary>
+    private static Game OpenTheNewestLineUp(Game game)
+    {
+        game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+        game.Expect<BattleVersusUI>().Settle().Wait(1);
+        if (game.CanTap("ShowPlayerTeam") && !game.IsOpen<TalkUI>())
+            game.Tap("ShowPlayerTeam");
+        return game;
+    }
+
     private const int LegendFlag = 23;
     private const int LegendChapter = 8;
 

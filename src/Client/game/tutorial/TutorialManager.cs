@@ -284,6 +284,14 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     }
 
     /// <summary>
+    /// Starts a lesson that its own screen begins, such as a stage's line-up; one begun there and cut off since, as by a
+    /// quit, whose first row saved, is told again from that row, unless a step of it or another runs. True when a step
+    /// started.
+    /// </summary>
+    public bool ExecuteOnItsScreen(TutorialStep first) =>
+        ExecuteTutorial(first) || (ExecutingNid == 0 && ReplayCutOffLesson(first, () => { }));
+
+    /// <summary>
     /// Makes the steps from <paramref name="earlier"/> up to <paramref name="running"/> due again, in memory alone: the
     /// main chain stands before the earlier step, a branch forgets that the steps of its lesson between them were done
     /// (a lesson's rows run in the order of their ids). What is saved stays as it was, so that a restart goes on as it

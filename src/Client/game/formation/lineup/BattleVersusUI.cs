@@ -678,7 +678,7 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         if (Game.hasPlayerCurrentStage && Game.playerCurrentStage.newestMainStageNID.Value == TutorialStageOfTalk)
         {
             if (showingPlayer)
-                TutorialManager.Inst.ExecuteTutorial(TutorialStep.Battle11_ShowHeadTalkMessage1);
+                TutorialManager.Inst.ExecuteOnItsScreen(TutorialStep.Battle11_ShowHeadTalkMessage1);
             else if (TutorialManager.Inst.CheckExecutingTutorial(TutorialStep.Battle11_ShowHeadTalkMessage1))
             {
                 TutorialManager.Inst.StopTutorial(isChangeScene: false);
@@ -857,7 +857,7 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         var newest = Game.hasPlayerCurrentStage ? Game.playerCurrentStage.newestMainStageNID.Value : 0;
         CheckAndStartTutorialLights(newest);
         if (newest == TutorialStageOfHalves)
-            any |= TutorialManager.Inst.ExecuteTutorial(TutorialStep.Battle4_ShowHeadTalkMessage1);
+            any |= TutorialManager.Inst.ExecuteOnItsScreen(TutorialStep.Battle4_ShowHeadTalkMessage1);
         return any;
     }
 
