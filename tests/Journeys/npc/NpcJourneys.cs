@@ -71,6 +71,57 @@ public sealed class NpcJourneys
             game.ExpectInStep();
         });
 
+    /// <summary>
+    /// Soldiers on their walk whom the shop of furnishings asks out of the village leave on both sides, and are not
+    /// members after a restart.
+    /// </summary>
+    [Fact]
+    public void Soldiers_sent_out_for_the_shop_are_gone_after_a_restart()
+    {
+        long[] walkers = [];
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            PlayerUtility.SubActionPoint(1);
+            NpcModel.Inst.SendSpawnNpcRequest(1, result => NpcUtility.AddInFactoryNpc(result.SpawnNpcs[0]));
+            game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0, 5, "a soldier on his walk");
+            walkers = [.. NpcUtility.GetNpcEntitiesInFactoryStatus().Select(npc => npc.guid.value)];
+
+            game.Tap("More").Tap("ConfigurationShopBtn").Expect("Soldiers are still walking");
+            game.Tap("Send them out").Expect<FurnitureStoreUI>();
+            game.WaitUntil(() => walkers.All(guid => NpcUtility.GetNpcEntityByGuid(guid) == null), 10, "gone");
+            var kept = walkers;
+            Assert.All(kept, guid => Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid))));
+            game.Settle().ExpectInStep();
+        });
+        journey.Play(game =>
+        {
+            var kept = walkers;
+            Assert.All(kept, guid => Assert.Null(NpcUtility.GetNpcEntityByGuid(guid)));
+            Assert.All(kept, guid => Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid))));
+            game.ExpectInStep();
+        });
+    }
+
+    /// <summary>A battle fought while a soldier walks ends his walk at home, and he reaches the castle on both sides.</summary>
+    [Fact]
+    public void A_soldier_on_his_walk_when_a_battle_is_fought_reaches_the_castle_on_both_sides() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            GameEntity? npc = null;
+            PlayerUtility.SubActionPoint(1);
+            NpcModel.Inst.SendSpawnNpcRequest(1, result => npc = NpcUtility.AddInFactoryNpc(result.SpawnNpcs[0]));
+            game.WaitUntil(() => npc != null, 5, "a soldier on his walk");
+            var guid = npc!.guid.value;
+
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.FightAndWinFromTheLineUp();
+            game.WaitUntil(() => !NpcUtility.CheckNpcInFactory(NpcUtility.GetNpcEntityByGuid(guid)), 10, "the castle");
+            Assert.NotNull(NpcUtility.GetNpcEntityByGuid(guid));
+            Assert.NotNull(game.OnServer(player => Roster.Of(player).Find(guid)));
+            game.Settle().ExpectInStep();
+        });
+
     [Fact]
     public void The_best_piece_follows_the_counts_and_its_bonuses_are_added_on_copies() =>
         Journey.Play(Accounts.MidGame, game =>

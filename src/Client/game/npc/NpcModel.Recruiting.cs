@@ -131,7 +131,10 @@ public sealed partial class NpcModel
         });
     }
 
-    /// <summary>Reports an NPC that is turned out of the village; on success the caller removes it.</summary>
+    /// <summary>
+    /// Sends off an NPC that is turned out of the village on its walk; on success the caller removes it. Sent as an
+    /// arrival, the server would keep it waiting to join, and it would come back a member at the next start.
+    /// </summary>
     public void GiveupNpc(GameEntity? npc, Action<bool>? onEnd)
     {
         if (!npc.IsEnabled())
@@ -139,12 +142,16 @@ public sealed partial class NpcModel
             onEnd?.Invoke(false);
             return;
         }
-        Report([npc], exile: false, showConnecting: false, Answered, showFailure: false);
+        Report([npc], exile: true, showConnecting: false, Answered, showFailure: false);
 
         void Answered(RecruitNpcResult result)
         {
             if (result.IsSuccess)
+            {
                 ForgetWalk(npc);
+                Receive(result.Rewards);
+                Count(PassMission.ExileNpc, 1);
+            }
             onEnd?.Invoke(result.IsSuccess);
         }
     }
