@@ -224,6 +224,19 @@ public sealed class TrainingJourneys
             game.Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").Expect<RecruitUI>();
         });
 
+    /// <summary>While only a hero in training walks the village, the refusal to rebuild it names him, not soldiers.</summary>
+    [Fact]
+    public void Build_refused_while_a_hero_in_training_walks_names_him() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value / 100 == Bram / 100);
+            var guid = bram.guid.value;
+            game.OpenHero(bram).Tap("Train").Tap("OK").ExpectNo<RecruitUI>().Wait(1).Escape();
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");
+
+            game.Tap("Build").Expect("while heroes in training walk through the village").ExpectNo<EditorRoomUI>();
+            game.ExpectNo("soldiers").Shot("training-hero-build-refused");
+        });
+
     private static void WaitForTheWalksEnd(Game game, long guid)
     {
         game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");

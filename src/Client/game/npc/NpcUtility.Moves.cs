@@ -80,6 +80,15 @@ public static partial class NpcUtility
     /// <summary>Whether a hero in training walks the village: a member already, whom the village cannot send away.</summary>
     public static bool AnyTraineeWalking() => GetNpcEntitiesInFactoryStatus().Exists(IsTrainee);
 
+    /// <summary>
+    /// The refusal of a change that waits for the village to empty: the one that names soldiers, unless only heroes in
+    /// training walk it.
+    /// </summary>
+    public static int WalkersRefusal(int ofSoldiers, int ofTrainees) =>
+        GetNpcEntitiesInFactoryStatus() is { Count: > 0 } walkers && walkers.TrueForAll(IsTrainee)
+            ? ofTrainees
+            : ofSoldiers;
+
     /// <summary>One sent through the village again by training, rather than a newcomer.</summary>
     private static bool IsTrainee(GameEntity npc) => npc.hasNpcWalkReserved;
 

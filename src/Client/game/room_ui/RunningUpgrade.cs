@@ -6,6 +6,7 @@ namespace Tarnhollow;
 public static class RunningUpgrade
 {
     private const int VisitorsMessage = 1255;
+    private const int TraineesMessage = 576272;
     private const int TooFewDiamondsMessage = 11052;
     private const int ToShopMessage = 23002;
 
@@ -62,7 +63,7 @@ public static class RunningUpgrade
     {
         if (!HasVisitors)
             return false;
-        Toast.Show(VisitorsMessage);
+        Toast.Show(NpcUtility.WalkersRefusal(VisitorsMessage, TraineesMessage));
         return true;
     }
 

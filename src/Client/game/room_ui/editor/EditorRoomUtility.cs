@@ -9,6 +9,7 @@ public static partial class EditorRoomUtility
     public const int AssemblyCell = 7;
 
     private const int SoldiersAboutMessage = 11059;
+    private const int TraineesAboutMessage = 576273;
     private const int SelectSound = 8;
 
     public static bool IsHolding => Game.hasEditorFurniture && Game.editorFurniture.RayCastEntity is not null;
@@ -131,7 +132,7 @@ public static partial class EditorRoomUtility
         if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0 && !(orAwaited && PlayerUtility.IsNpcSpawning()))
             return false;
 
-        ShowRefusal(SoldiersAboutMessage);
+        ShowRefusal(NpcUtility.WalkersRefusal(SoldiersAboutMessage, TraineesAboutMessage));
         return true;
     }
 

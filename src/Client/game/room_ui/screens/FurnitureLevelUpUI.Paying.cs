@@ -9,6 +9,7 @@ public sealed partial class FurnitureLevelUpUI
     private const int LacksDiamondsMessage = 11052;
     private const int LacksMaterialsMessage = 11066;
     private const int VisitorsMessage = 11061;
+    private const int TraineesMessage = 576272;
     private const int NoBuilderMessage = 24791;
     private const int YesMessage = 23002;
     private const int ShopMessage = 23105;
@@ -160,7 +161,7 @@ public sealed partial class FurnitureLevelUpUI
     private void OnDiamondsAccepted()
     {
         if (RunningUpgrade.HasVisitors)
-            Refuse(VisitorsMessage);
+            Refuse(NpcUtility.WalkersRefusal(VisitorsMessage, TraineesMessage));
         else if (CheckFurnitureLevelUpWithDiamond() is { } cost)
             DoFurnitureLevelUpWithDiamond(cost);
     }

@@ -4,6 +4,7 @@ namespace Tarnhollow;
 public sealed class SelectFurnitureEntity : CacheGobjTranComponent, IWidgetUIPositionListener
 {
     private const int SoldiersAboutMessage = 11059;
+    private const int TraineesAboutMessage = 576273;
 
     private static readonly Vector3 OutOfSight = new(-2000, -2000, 0);
     private static readonly (int x, int y)[] Sides = [(0, -1), (-1, 0), (0, 1), (1, 0)];
@@ -34,7 +35,7 @@ public sealed class SelectFurnitureEntity : CacheGobjTranComponent, IWidgetUIPos
     {
         var isClear = NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0;
         if (!isClear)
-            Alert.Show(SoldiersAboutMessage);
+            Alert.Show(NpcUtility.WalkersRefusal(SoldiersAboutMessage, TraineesAboutMessage));
         return isClear;
     }
 
