@@ -110,6 +110,8 @@ public sealed class ArenaCutOffJourneys
             game.Expect($"Your fight against {name} was {(won ? "won" : "lost")} before the game closed")
                 .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels {(won ? "gained" : "lost")}")
                 .Shot($"arena-counted-before-the-game-closed-{moment}");
+            // Beside the word, the rival's card tells what that fight paid, rather than what a next win would bring.
+            AssertCardTellsTheFight(won, Math.Abs(trophies - LaurelsBefore));
             // The rank that the fight took the player into is announced over the arena, after the word of the fight.
             var (rankBefore, rankNow) = (
                 ArenaUtility.GetTrophyRank(LaurelsBefore),
@@ -327,6 +329,19 @@ public sealed class ArenaCutOffJourneys
             game.ExpectInStep();
         });
         journey.Play(game => OpenArena(game).ExpectNo("before the game closed").ExpectNo("left unfinished"));
+    }
+
+    /// <summary>The card of the rival in the slot fought reads how the fight went and the laurels that it paid.</summary>
+    internal static void AssertCardTellsTheFight(bool won, int laurels, int slot = 1)
+    {
+        var card = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[slot];
+        var texts = card.GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.ActiveInHierarchy)
+            .Select(label => label.PlainText)
+            .ToList();
+        Assert.Contains(MesUtility.GetMes(won ? 11101 : 11102), texts);
+        Assert.Contains($"{(won ? "+" : "-")}{laurels}", texts);
+        Assert.DoesNotContain(MesUtility.GetMes(660033), texts);
     }
 
     private static int Reports(Game game) =>

@@ -254,6 +254,7 @@ public sealed class ArenaJourneys
                 ArenaUtility.CheckPvpFlag(3)
             );
             game.Expect(end.IsWin ? "Win" : "Lose");
+            ArenaCutOffJourneys.AssertCardTellsTheFight(end.IsWin, end.IsWin ? win : lose, slot: 3);
 
             game.Tap("Reports").Expect<ArenaReportUI>().Expect(rival.Name).Expect(end.IsWin ? "Victory" : "Defeat");
             game.Shot("arena-reports");
@@ -355,9 +356,16 @@ public sealed class ArenaJourneys
             Assert.Equal(rival.Puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
             Assert.Equal(ArenaUtility.PvpFlagEnum.Lose, ArenaUtility.CheckPvpFlag(2));
             game.Expect("Lose");
-            // What a win would have brought still reads on the card, dimmed as no longer on offer, as on no other.
-            var cards = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>();
-            Assert.Equal([false, false, true, false], cards.Select(card => card.PlayerInfo.ScoreAddDimmed));
+            // The card tells what the fight cost, as the word does; the others what a win would bring.
+            ArenaCutOffJourneys.AssertCardTellsTheFight(won: false, lost, slot: 2);
+            foreach (var slot in new[] { 0, 1, 3 })
+                Assert.Contains(
+                    MesUtility.GetMes(660033),
+                    ArenaUI
+                        .Inst.GetAllInChildren<ArenaUIOpponentSlot>()[slot]
+                        .GetAllInChildren<Label>()
+                        .Select(label => label.PlainText)
+                );
             game.Shot("arena-lost-card");
             // Its report lists the two teams as they stood, with no battle to replay.
             game.Tap("Reports")

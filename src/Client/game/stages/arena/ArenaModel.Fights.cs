@@ -47,6 +47,7 @@ public sealed partial class ArenaModel
                     CSaveLoadData.SaveArenaFightBeingEnded(noted);
                 }
                 Game.ReplacePlayerTrophy(result.NewTrophy);
+                _paid[targetPuid] = result.NewTrophy - result.Trophy;
                 ApplyEnd(targetTag, won, result);
                 // The report is taken before new opponents replace the one fought.
                 var battle = unfinished
@@ -78,6 +79,16 @@ public sealed partial class ArenaModel
             callBack?.Invoke(null);
         }
     }
+
+    /// <summary>The laurels that the fight against each rival gained or lost, by the rival's id, as this run heard them.</summary>
+    private readonly Dictionary<string, int> _paid = [];
+
+    /// <summary>
+    /// What the fight against a rival gained (above 0) or lost, for a card whose fight is over to tell beside the word of
+    /// it; null where this run never heard, as for a fight of an earlier run.
+    /// </summary>
+    public int? LaurelsPaidAgainst(string? puid) =>
+        puid is not null && _paid.TryGetValue(puid, out var paid) ? paid : null;
 
     /// <summary>
     /// Keeps on this device what the report of the fight just fought needs, before its end goes out, until its answer
@@ -173,6 +184,7 @@ public sealed partial class ArenaModel
             );
             // A rank that the fight moved the player into is announced once the arena has loaded, as after any fight.
             SetPvpRankingChangeFlag(fight.TrophiesBefore, after.Attacker);
+            _paid[fight.Puid] = after.Attacker - fight.TrophiesBefore;
             callBack(
                 new(
                     MesUtility.GetMes(
@@ -224,6 +236,7 @@ public sealed partial class ArenaModel
                     Math.Abs(after - end.TrophiesBefore)
                 );
             }
+            _paid[end.Puid] = after - end.TrophiesBefore;
             // A rank that it moved the player out of is announced once the arena has loaded, as after any fight.
             if (GetTrophyRank(after) != GetTrophyRank(end.TrophiesBefore))
                 SetPvpRankingChangeFlag(end.TrophiesBefore, after);

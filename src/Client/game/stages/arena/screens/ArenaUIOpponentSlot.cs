@@ -54,14 +54,25 @@ public sealed class ArenaUIOpponentSlot : CacheGobjTranComponent
         );
         if (!pvpTargetEntity.hasIndex)
         {
-            _arenaUIPlayerInfo.DimScoreAdd(false);
+            _arenaUIPlayerInfo.ShowScorePaid(won: null, paid: null);
             return;
         }
-        // A slot can be fought once, until the opponents change.
+        // A slot can be fought once, until the opponents change: its card then tells what that fight paid.
         var state = CheckPvpFlag(pvpTargetEntity.index.value);
         _pvpFlagLabel.Text = state.ToString();
         _fightingBtnMask.SetActive(state != PvpFlagEnum.None);
-        _arenaUIPlayerInfo.DimScoreAdd(state != PvpFlagEnum.None);
+        _arenaUIPlayerInfo.ShowScorePaid(
+            state switch
+            {
+                PvpFlagEnum.Win => true,
+                PvpFlagEnum.Lose => false,
+                // A fight under way still brings what a win would.
+                _ => null,
+            },
+            state is PvpFlagEnum.Win or PvpFlagEnum.Lose
+                ? ArenaModel.Inst.LaurelsPaidAgainst(pvpTargetEntity.enemyPlayerData.puid)
+                : null
+        );
     }
 
     private void Fight()

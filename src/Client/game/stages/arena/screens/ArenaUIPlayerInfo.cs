@@ -8,7 +8,11 @@ namespace Tarnhollow;
 public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
 {
     private const int LevelMessage = 11016;
-    private const float DimmedAlpha = 0.4f;
+    private const int WinBringsMessage = 660033;
+    private const int LaurelsWonMessage = 11101;
+    private const int LaurelsLostMessage = 11102;
+    private static readonly Color GainColour = Color.FromBytes(46, 125, 36);
+    private static readonly Color LossColour = Color.FromBytes(192, 57, 43);
 
     [FromTemplate(Optional = true)]
     private Sprite? _rankWordSprite;
@@ -37,6 +41,10 @@ public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
 
     [FromTemplate(Optional = true)]
     private Label? _scoreAddLabel;
+
+    /// <summary>What the score beside it is: what a win would bring, or what the fight fought gained or lost.</summary>
+    [FromTemplate(Optional = true)]
+    private Label? _scoreAddCaption;
 
     [FromTemplate(Optional = true)]
     private TextureWidget? _headTexture;
@@ -99,17 +107,25 @@ public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
     }
 
     /// <summary>
-    /// Dims the score with its caption, as on a card whose fight is over until the opponents change: what a win would
-    /// bring still reads, but as no longer on offer.
+    /// On a card whose fight is over until the opponents change, the score says what that fight gained or lost, which
+    /// the word of it beside the card says too, in place of what a next win would bring; with no figure where it is not
+    /// known here. Null shows what a win would bring again.
     /// </summary>
-    public void DimScoreAdd(bool dim)
+    public void ShowScorePaid(bool? won, int? paid)
     {
-        if (_scoreAddLabel?.Transform.Parent is not { } row)
+        if (_scoreAddLabel == null)
             return;
-        foreach (var label in row.SceneObject.GetAllInChildren<Label>())
-            label.Alpha = dim ? DimmedAlpha : 1;
+        _scoreAddCaption?.Text = MesUtility.GetMes(
+            won switch
+            {
+                null => WinBringsMessage,
+                true => LaurelsWonMessage,
+                false => LaurelsLostMessage,
+            }
+        );
+        _scoreAddLabel.Color = won == false ? LossColour : GainColour;
+        _scoreAddLabel.SetActive(won is null || paid is not null);
+        if (won is not null && paid is { } laurels)
+            _scoreAddLabel.Text = (laurels >= 0 ? "+" : "-") + Math.Abs(laurels).ToString(CultureInfo.InvariantCulture);
     }
-
-    /// <summary>Whether the score and its caption are dimmed.</summary>
-    public bool ScoreAddDimmed => _scoreAddLabel is { Alpha: < 1 };
 }
