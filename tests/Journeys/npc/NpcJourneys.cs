@@ -72,8 +72,8 @@ public sealed class NpcJourneys
         });
 
     /// <summary>
-    /// Soldiers on their walk whom the shop of furnishings asks out of the village leave on both sides, and are not
-    /// members after a restart.
+    /// Soldiers on their walk whom the shop of furnishings asks out of the village leave on both sides, paying as a
+    /// send-off pays and showing what, and are not members after a restart.
     /// </summary>
     [Fact]
     public void Soldiers_sent_out_for_the_shop_are_gone_after_a_restart()
@@ -82,13 +82,25 @@ public sealed class NpcJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            PlayerUtility.SubActionPoint(1);
-            NpcModel.Inst.SendSpawnNpcRequest(1, result => NpcUtility.AddInFactoryNpc(result.SpawnNpcs[0]));
-            game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0, 5, "a soldier on his walk");
+            PlayerUtility.SubActionPoint(2);
+            NpcModel.Inst.SendSpawnNpcRequest(2, result =>
+                result.SpawnNpcs.ForEach(npc => NpcUtility.AddInFactoryNpc(npc))
+            );
+            game.WaitUntil(
+                () => NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 2,
+                5,
+                "two soldiers on their walk"
+            );
             walkers = [.. NpcUtility.GetNpcEntitiesInFactoryStatus().Select(npc => npc.guid.value)];
 
             game.Tap("More").Tap("ConfigurationShopBtn").Expect("Soldiers are still walking");
-            game.Tap("Send them out").Expect<FurnitureStoreUI>();
+            game.Tap("Send them out")
+                .Expect<ShowRewardUI>()
+                .Expect("Gold")
+                .Wait(1)
+                .Shot("soldiers-sent-out-pay")
+                .Tap("Collect");
+            game.Expect<FurnitureStoreUI>();
             game.WaitUntil(() => walkers.All(guid => NpcUtility.GetNpcEntityByGuid(guid) == null), 10, "gone");
             var kept = walkers;
             Assert.All(kept, guid => Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid))));

@@ -132,27 +132,32 @@ public sealed partial class NpcModel
     }
 
     /// <summary>
-    /// Sends off an NPC that is turned out of the village on its walk; on success the caller removes it. Sent as an
-    /// arrival, the server would keep it waiting to join, and it would come back a member at the next start.
+    /// Sends off NPCs that are turned out of the village on their walk, with a send-off's pay; on success the caller
+    /// removes them. Sent as arrivals, the server would keep them waiting to join, and they would come back members at
+    /// the next start.
     /// </summary>
-    public void GiveupNpc(GameEntity? npc, Action<bool>? onEnd)
+    /// <param name="onEnd">Gets whether the server let them go, and the pay, if any.</param>
+    public void GiveupNpc(List<GameEntity> npcs, Action<bool, List<RewardBase>?>? onEnd)
     {
-        if (!npc.IsEnabled())
+        var leaving = Enabled(npcs);
+        if (leaving.Count == 0)
         {
-            onEnd?.Invoke(false);
+            onEnd?.Invoke(false, null);
             return;
         }
-        Report([npc], exile: true, showConnecting: false, Answered, showFailure: false);
+        Report(leaving, exile: true, showConnecting: false, Answered, showFailure: false);
 
         void Answered(RecruitNpcResult result)
         {
-            if (result.IsSuccess)
+            if (!result.IsSuccess)
             {
-                ForgetWalk(npc);
-                Receive(result.Rewards);
-                Count(PassMission.ExileNpc, 1);
+                onEnd?.Invoke(false, null);
+                return;
             }
-            onEnd?.Invoke(result.IsSuccess);
+            leaving.ForEach(ForgetWalk);
+            var pay = Receive(result.Rewards);
+            Count(PassMission.ExileNpc, leaving.Count);
+            onEnd?.Invoke(true, pay);
         }
     }
 

@@ -93,7 +93,8 @@ public static partial class NpcUtility
     private static bool IsTrainee(GameEntity npc) => npc.hasNpcWalkReserved;
 
     /// <summary>
-    /// Gives up everyone who is on the way through the village. Those whom the server keeps walk on. A hero in training
+    /// Gives up everyone who is on the way through the village: soldiers are sent off, with a send-off's pay, which is
+    /// shown, or walk on if the server refuses. A hero in training
     /// is a member, whom giving up would take from the game until its next start while the server kept him: his walk
     /// ends at once instead, as coming home ends it, and he goes into the castle with all that it held.
     /// </summary>
@@ -103,21 +104,20 @@ public static partial class NpcUtility
         var trainees = walkers.FindAll(IsTrainee);
         trainees.ForEach(LeaveFurniture);
         InitializeGameSceneNpcViewSystem.FinishWalks(trainees);
-        foreach (var npc in walkers.Except(trainees))
+        var leaving = walkers.Except(trainees).ToList();
+        // Written in place, both ways: the walks are only held, so nothing that reacts to a status may start.
+        var formers = leaving.ConvertAll(npc => npc.npcStatus.value);
+        leaving.ForEach(npc => npc.npcStatus.value = NpcStatusEnum.LeaveFactory);
+        NpcModel.Inst.GiveupNpc(leaving, (isGivenUp, pay) =>
         {
-            // Written in place, both ways: the walk is only held, so nothing that reacts to a status may start.
-            var former = npc.npcStatus.value;
-            npc.npcStatus.value = NpcStatusEnum.LeaveFactory;
-            NpcModel.Inst.GiveupNpc(npc, isGivenUp =>
-            {
-                if (!npc.IsEnabled())
-                    return;
+            foreach (var (npc, former) in leaving.Zip(formers).Where(pair => pair.First.IsEnabled()))
                 if (isGivenUp)
                     ShowOut(npc);
                 else
                     npc.npcStatus.value = former;
-            });
-        }
+            if (isGivenUp)
+                ExileAftermath.ShowPay(pay);
+        });
     }
 
     /// <summary>After the server has taken an NPC's report: it waits to be recruited, or is gone.</summary>
