@@ -20,6 +20,12 @@ public sealed class GatheredSpent
     /// richer map, a rival that carried a share off, or a new log-in, which tells the client nothing of them.
     /// </summary>
     public Dictionary<int, long> Told = [];
+
+    /// <summary>
+    /// What rivals' wins have taken from the castle's gathered currencies, by currency id, against its steps: below zero
+    /// where the shorter gathering that a win leaves falls short of all that the castle kept.
+    /// </summary>
+    public Dictionary<int, long> Currencies = [];
 }
 
 /// <summary>When the player's season ends, in ticks.</summary>
@@ -181,6 +187,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         result.ExploreRewards = [.. gathered.SelectMany(gain => player.Grant(gain.Kind, gain.Id, (int)gain.Amount))];
         standing.ExploreStartTime = player.Now.Ticks;
         spent.Materials.Clear();
+        spent.Currencies.Clear();
         spent.Told.Clear();
         return result;
     }
@@ -205,13 +212,12 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         {
             var warden = TerritoryClock.Open(player).WardenOf(puid).OrRefuse(Code.Error_PlayerData);
             var rank = ToolFunction.LandBattle.GetLandTrophyRank(player.Tables, warden.Trophies, out _);
-            return Gathered(player.Tables, new() { MapRank = rank }, [], player.Now.Ticks);
+            return Gathered(player.Tables, new() { MapRank = rank }, new(), player.Now.Ticks);
         }
         Refuse.If(player.Store.Find<PlayerData>(puid) is null, Code.Error_PlayerData);
         if (player.Store.Find<PlayerLandBattleDataBase>(puid) is not { ExploreStartTime: > 0 } theirs)
             return [];
-        var spent = player.Store.Find<GatheredSpent>(puid)?.Materials ?? [];
-        return Gathered(player.Tables, theirs, spent, player.Now.Ticks);
+        return Gathered(player.Tables, theirs, player.Store.Find<GatheredSpent>(puid) ?? new(), player.Now.Ticks);
     }
 
     /// <summary>The victory box and the rewards for reaching a rank the first time.</summary>
@@ -258,12 +264,12 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         Player owner,
         PlayerLandBattleDataBase standing,
         long at
-    ) => Gathered(owner.Tables, standing, owner.State<GatheredSpent>().Materials, at);
+    ) => Gathered(owner.Tables, standing, owner.State<GatheredSpent>(), at);
 
     private static List<(Kind Kind, int Id, long Amount)> Gathered(
         TableSet tables,
         PlayerLandBattleDataBase standing,
-        Dictionary<int, long> spent,
+        GatheredSpent spent,
         long at
     )
     {
@@ -284,7 +290,14 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
                         Math.Max(
                             0,
                             bonus.Stacking * steps
-                                - ((Kind)bonus.RewardType == Kind.Material ? spent.GetValueOrDefault(bonus.Number) : 0)
+                                - (
+                                    (Kind)bonus.RewardType switch
+                                    {
+                                        Kind.Material => spent.Materials.GetValueOrDefault(bonus.Number),
+                                        Kind.Currency => spent.Currencies.GetValueOrDefault(bonus.Number),
+                                        _ => 0,
+                                    }
+                                )
                         )
                     )
                 ),

@@ -526,20 +526,27 @@ public sealed class TerritoryBattles : ServerFeature
         // The lost share is as if the castle had gathered for that much less time.
         var seconds = Math.Max(0, at - standing.ExploreStartTime) / TimeSpan.TicksPerSecond;
         standing.ExploreStartTime += (long)(seconds * share) * TimeSpan.TicksPerSecond;
-        // What buildings took of a material counts against the shorter gathering as it did against the whole, so the
-        // castle keeps all that it held but the loot, and its next step adds to that.
-        var spent = victim.State<GatheredSpent>().Materials;
+        // The shorter gathering counts whole steps, which may come to more or less than the castle kept: what it took is
+        // set against it, as what buildings took is, so the castle keeps all that it held but the loot, whether or not
+        // anything was spent, and its next step adds to that.
+        var spent = victim.State<GatheredSpent>();
         foreach (var (kind, id, amount) in held)
         {
-            if (kind != Kind.Material || !spent.ContainsKey(id))
+            var book = kind switch
+            {
+                Kind.Material => spent.Materials,
+                Kind.Currency => spent.Currencies,
+                _ => null,
+            };
+            if (book is null)
                 continue;
-            spent.Remove(id);
+            book.Remove(id);
             var taken = loot.Where(gain => gain.Kind == kind && gain.Id == id).Sum(gain => gain.Amount);
             var gathering = LandBattleFeature
                 .Gathered(victim, standing, at)
                 .Where(gain => gain.Kind == kind && gain.Id == id)
                 .Sum(gain => gain.Amount);
-            spent[id] = Math.Max(0, gathering - (amount - taken));
+            book[id] = gathering - (amount - taken);
         }
         return loot;
     }

@@ -970,6 +970,55 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(stock, _server.Held(Kind.Material, Wood));
     }
 
+    /// <summary>
+    /// A rival who beats the castle carries off a share of what it has gathered, and the castle keeps the rest: between its
+    /// steps, and whether or not a building drew on it, it loses the share and not a whole step more.
+    /// </summary>
+    [Theory]
+    [InlineData(35, 0)]
+    [InlineData(35, 5)]
+    [InlineData(61, 0)]
+    public void A_rival_s_win_takes_its_share_of_the_castle_s_gatherings_and_no_more(int minutes, int drawn)
+    {
+        var castle = Slot(FirstCastle).Guid;
+        _server.Clock.Advance(TimeSpan.FromMinutes(minutes));
+        var stock = _server.Held(Kind.Material, 101);
+        Dictionary<(Kind, int), long> Held() =>
+            _server.With(player =>
+                LandBattleFeature
+                    .Gathered(player, LandBattleFeature.Standing(player), player.Now.Ticks)
+                    .ToDictionary(gain => (gain.Kind, gain.Id), gain => gain.Amount)
+            );
+        _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
+        if (drawn > 0)
+            Assert.Equal(drawn, _server.With(player => LandBattleFeature.DrawGathered(player, 101, drawn)));
+        var before = Held();
+        var share = TestServer.Tables.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID)!.Parameter5 / 100.0;
+        _server.With(player =>
+        {
+            var world = TerritoryClock.Open(player);
+            var warden = world.Wardens.First(warden => warden.Team.TargetRankingData is not null);
+            TerritoryBattles.SettleDefence(
+                player,
+                world,
+                warden,
+                world.Get(castle),
+                TerritoryAtlas.DefenceOf(player),
+                true,
+                player.Now.Ticks
+            );
+            return 0;
+        });
+        var after = Held();
+        foreach (var (key, amount) in before)
+        {
+            var taken = (long)(amount * share);
+            Assert.True(taken > 0, $"Nothing of {key} was carried off.");
+            Assert.Equal(amount - taken, after[key]);
+        }
+        Assert.Equal(stock, _server.Held(Kind.Material, 101));
+    }
+
     [Theory]
     [InlineData(false)] // a win lifts the player a rank, to a map whose gatherings are richer
     [InlineData(true)] // a new log-in, whose client knows nothing of the gatherings until it asks
