@@ -680,6 +680,7 @@ public static class Monkey
             game.Escape();
             return true;
         }
+        _covered = (null, 0);
         return false;
     }
 
@@ -707,7 +708,8 @@ public static class Monkey
 
     /// <summary>
     /// Where a tap reaches what the lesson points at: the control itself, or, for a building or a place of the village,
-    /// the middle of the hole over it, which lets the tap through to the village.
+    /// the middle of the hole over it, which lets the tap through to the village, or to the building's own bubble over
+    /// it, such as that of finished work, which takes the tap there as the building does.
     /// </summary>
     private static Vector2? PointedAt()
     {
@@ -718,7 +720,7 @@ public static class Monkey
         return
             Driver.ScreenPointOf(target) is { } middle
             && new Rect(Vector2.Zero, Display.Size).Contains(middle)
-            && UiPointer.HitAt(middle) is null
+            && (UiPointer.HitAt(middle) is not { } over || over.Transform.IsChildOf(target.Transform.Parent!))
             ? middle
             : null;
     }
