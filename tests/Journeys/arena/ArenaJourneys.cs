@@ -829,6 +829,7 @@ public sealed class ArenaJourneys
         {
             OpenArena(game);
             var rival = ArenaUtility.GetPvpTargetEntity(3)!.enemyPlayerData.value.TargetRankingData!;
+            var before = Contexts.sharedInstance.game.playerTrophy.value;
             game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
             game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
             var fought = Contexts.sharedInstance.game.playerCurrentBattleData.value!;
@@ -841,6 +842,11 @@ public sealed class ArenaJourneys
             game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
             if (won == BattleResult.Win)
                 game.Expect<ArenaUpgradeUI>().Tap("ArenaUpgradeUI/Close");
+            ArenaCutOffJourneys.AssertCardTellsTheFight(
+                won == BattleResult.Win,
+                Math.Abs(Contexts.sharedInstance.game.playerTrophy.value - before),
+                slot: 3
+            );
 
             game.Tap("Reports").Expect<ArenaReportUI>();
             AssertReportWindowHolds(
