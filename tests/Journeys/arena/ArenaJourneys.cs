@@ -124,6 +124,37 @@ public sealed class ArenaJourneys
     }
 
     /// <summary>
+    /// While the arena still asks for its rivals, a slow answer leaves its panel showing the warden's own laurels,
+    /// challenges and win rate as the game holds them, rather than the lowest rank and a lone per cent sign.
+    /// </summary>
+    [Fact]
+    public void The_arena_shows_the_wardens_own_standing_while_its_rivals_are_still_asked_for() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var answer = new TaskCompletionSource();
+            game.SpoilNext<GetPvpTargetCommand>(new Mishap.Delayed(answer.Task));
+            game.Tap("ArenaBtn").Expect<ArenaUI>();
+            var world = Contexts.sharedInstance.game;
+            var laurels = world.playerTrophy.value;
+            var rank = ArenaUtility.GetTrophyRank(laurels);
+            var points = world.playerPvpDataBase.value.PvpChallengePoint!.MaxValue;
+            try
+            {
+                game.Expect(MesUtility.HeldOfNeeded(laurels, ArenaUtility.GetNextRankNeedTrophy(rank)))
+                    .Expect(MesUtility.HeldOfNeeded(ArenaUtility.GetPvpChallengePoint(), points))
+                    .Shot("arena-while-asked");
+                var sign = ArenaUI.Inst.Transform.FindDeep("WinRate")!.FindDeep("Percent")!.SceneObject.Get<Label>()!;
+                var rate = sign.Transform.Parent!.SceneObject.GetAllInChildren<Label>().First(label => label != sign);
+                Assert.NotEqual("", rate.Text);
+            }
+            finally
+            {
+                answer.TrySetResult();
+            }
+            game.WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10).Settle().ExpectInStep();
+        });
+
+    /// <summary>
     /// New rivals just bought grey their button for a moment, and a tap then buys nothing more: a second tap in quick
     /// succession costs no second, dearer, price. Once the button is lit again, it buys as before.
     /// </summary>

@@ -149,6 +149,11 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         _endRemainTimeLabel.Text = "";
         _allRankingLabel.Text = "";
         _leagueRankingLabel.Text = "";
+        // The warden's own standing is known from the arrival: it stands at once, and the answers below bring it up to
+        // date, rather than the lowest rank and empty figures while they are awaited.
+        SetTrophy();
+        if (Game.hasPlayerPvpDataBase)
+            SetBaseInfo();
         ConnectingUI.Open();
         ArenaModel.Inst.CheckAndCancelUndonePvpBattle(words =>
         {
