@@ -231,26 +231,49 @@ public sealed class CastleInfoJourneys
             Assert.Equal(stock, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, false));
             game.ExpectInStep();
         });
+    }
 
-        static int[] Gathered() =>
-            [
-                .. LandBattlePlayerInfoUI
-                    .Inst.SceneObject.GetAllInChildren<LandBattleOccpuyResourceSlot>()
-                    .Where(slot => slot.SceneObject.ActiveInHierarchy)
-                    .Select(slot =>
-                        int.Parse(
-                            // The amount so far, beside the rate in brackets and the bar's "so far / most".
-                            slot.SceneObject.GetAllInChildren<Label>()
-                                .First(label =>
-                                    label.SceneObject.ActiveInHierarchy
-                                    && label.Text.Length > 0
-                                    && label.Text.All(c => char.IsDigit(c) || c == ',')
-                                )
-                                .Text.Replace(",", ""),
-                            System.Globalization.CultureInfo.InvariantCulture
-                        )
-                    ),
-            ];
+    /// <summary>
+    /// A rival who beats the castle between its steps carries off a share of what it has gathered: its window then shows
+    /// the rest of each, and not a whole step less, and the village's wood moves by nothing.
+    /// </summary>
+    [Fact]
+    public void A_rival_s_win_between_the_castle_s_steps_leaves_it_all_but_the_share_carried_off()
+    {
+        const int Wood = 101;
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
+            game.Skip(TimeSpan.FromMinutes(61)).Settle();
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Wait(1);
+            var before = Gathered();
+            var stock = MaterialsUtility.GetMaterialEntityTotalAmount(Wood, false);
+            game.Escape().ExpectNo<LandBattlePlayerInfoUI>();
+            var share = game.OnServer(player =>
+            {
+                var world = TerritoryClock.Open(player);
+                var warden = world.Wardens.First(warden => warden.Team.TargetRankingData is not null);
+                var home = world.CastleOf(player.Puid)!;
+                TerritoryBattles.SettleDefence(
+                    player,
+                    world,
+                    warden,
+                    home,
+                    TerritoryAtlas.DefenceOf(player),
+                    true,
+                    player.Now.Ticks
+                );
+                return player.Tables.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID)!.Parameter5 / 100.0;
+            });
+            // The fall is told as soon as the game learns of it, within the same step.
+            game.Skip(TimeSpan.FromMinutes(2)).WaitUntil(() => game.Shows("Just now"), 60).Tap("Confirm").Settle();
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Wait(1);
+            Assert.Equal([.. before.Select(amount => amount - (int)(amount * share))], Gathered());
+            game.Shot("own_castle_after_a_rival_s_win");
+            Assert.Equal(stock, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, false));
+        });
     }
 
     [Fact]
@@ -430,4 +453,25 @@ public sealed class CastleInfoJourneys
             .First(slot => slot.SceneObject.GetAllInChildren<Label>().Exists(label => label.Text == banner));
         return slot.SceneObject.GetAllInChildren<Label>().First(label => label.Text == caption).SceneObject;
     }
+
+    /// <summary>What the castle's window shows of each of its two gatherings so far.</summary>
+    private static int[] Gathered() =>
+        [
+            .. LandBattlePlayerInfoUI
+                .Inst.SceneObject.GetAllInChildren<LandBattleOccpuyResourceSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .Select(slot =>
+                    int.Parse(
+                        // The amount so far, beside the rate in brackets and the bar's "so far / most".
+                        slot.SceneObject.GetAllInChildren<Label>()
+                            .First(label =>
+                                label.SceneObject.ActiveInHierarchy
+                                && label.Text.Length > 0
+                                && label.Text.All(c => char.IsDigit(c) || c == ',')
+                            )
+                            .Text.Replace(",", ""),
+                        System.Globalization.CultureInfo.InvariantCulture
+                    )
+                ),
+        ];
 }
