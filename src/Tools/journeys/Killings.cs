@@ -38,7 +38,10 @@ public static class Killings
     /// <summary>What the arena says at the next visit of a fight that a kill left unfinished.</summary>
     private const string FightLeftUnfinished = "was left unfinished, so it counts as a defeat";
 
-    /// <summary>What it says of a fight whose end an earlier kill left unanswered, though the server counted it.</summary>
+    /// <summary>
+    /// What the next arrival says of a fight whose end an earlier kill left unanswered, though the server counted it: the
+    /// arena says it no more.
+    /// </summary>
     private const string FightCountedBeforeTheKill = "before the game closed, and it counts";
 
     /// <summary>The battles that a launch may die in.</summary>
@@ -491,9 +494,11 @@ public static class Killings
                 .Expect<ArenaUI>()
                 .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10)
                 .Settle();
-            // A fight that an earlier kill left unfinished is ended as lost on this visit, and told over the rivals, as
-            // is one that the server counted while the kill took its answer.
-            if (game.IsOpen<AlertUI>() && (game.Shows(FightLeftUnfinished) || game.Shows(FightCountedBeforeTheKill)))
+            // A fight that an earlier kill left unfinished is ended as lost on this visit, and told over the rivals; one
+            // that the server counted while the kill took its answer was told at the arrival, and is told here no more.
+            if (game.IsOpen<AlertUI>() && game.Shows(FightCountedBeforeTheKill))
+                throw new JourneyException("The arena told of a counted fight that the arrival should have told.");
+            if (game.IsOpen<AlertUI>() && game.Shows(FightLeftUnfinished))
                 game.Tap("Confirm").Settle();
             // A new rank that the fight told of brought is announced once its word is read, and closed as a player does.
             if (game.Wait(0.5f).IsOpen<ArenaUpgradeUI>())

@@ -25,16 +25,16 @@ public sealed class ArenaCutOffJourneys
     }
 
     /// <summary>
-    /// The end reached the server and was counted, and the game died before the result showed: the next visit to the
-    /// arena says how the fight went, without ending it again, and lists it among the reports once, with its battle to
-    /// replay; a new rank that it brought is announced once that word is read.
+    /// The end reached the server and was counted, and the game died before the result showed: the next arrival says how
+    /// the fight went, as it says what became of a stage's battle, without ending it again, and lists it among the reports
+    /// once, with its battle to replay; the arena says nothing more of it, and announces a new rank that it brought.
     /// </summary>
     [Theory]
     [InlineData(Moment.EndCarriedOut)]
     [InlineData(Moment.ReportArriving)]
     [InlineData(Moment.ReportCarriedOut)]
     [InlineData(Moment.ResultShowing)]
-    public void A_fight_counted_as_the_game_died_is_told_and_reported_at_the_next_visit(Moment moment)
+    public void A_fight_counted_as_the_game_died_is_told_at_the_next_arrival_and_reported(Moment moment)
     {
         // Nothing that the killed launch learns comes back from it: the fight's count starts from none, at known laurels.
         const int LaurelsBefore = 1190;
@@ -91,37 +91,39 @@ public sealed class ArenaCutOffJourneys
             LongestKilledLaunch
         );
         Assert.True(killed, "The launch lived through the fight.");
-        journey.Play(game =>
+        journey.Launch(game =>
         {
+            // Told at the arrival, as a stage's battle cut off is, before the day's notices.
+            game.SignIn().AwaitArrivalWord("before the game closed");
             var won = game.OnServer(player => ArenaFeature.Standing(player).Record.AttackWin > 0);
             var trophies = game.OnServer(player => ArenaFeature.Standing(player).Trophy);
-            OpenArena(game);
             var rival = ArenaUtility.GetPvpTargetEntity(1)!.enemyPlayerData.value.TargetRankingData!;
             var (name, puid) = (rival.Name, rival.Puid);
-            Assert.Equal(
-                won ? ArenaUtility.PvpFlagEnum.Win : ArenaUtility.PvpFlagEnum.Lose,
-                ArenaUtility.CheckPvpFlag(1)
-            );
+            game.Expect($"Your fight against {name} was {(won ? "won" : "lost")} before the game closed")
+                .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels {(won ? "gained" : "lost")}")
+                .Shot($"arena-counted-before-the-game-closed-{moment}");
+            game.Tap("Confirm").DismissPopUps();
             // Counted once, and not ended again as a fight left unfinished.
             Assert.Empty(game.Sent<PvpEndCommand>());
             Assert.Equal(1, Ends(game));
             Assert.Equal(trophies, game.OnServer(player => ArenaFeature.Standing(player).Trophy));
-            game.ExpectNo("left unfinished");
-            game.Expect($"Your fight against {name} was {(won ? "won" : "lost")} before the game closed")
-                .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels {(won ? "gained" : "lost")}")
-                .Shot($"arena-counted-before-the-game-closed-{moment}");
-            // Beside the word, the rival's card tells what that fight paid, rather than what a next win would bring.
+            // A report that the server kept is not written again; one that it never had is written now.
+            if (moment is Moment.ReportCarriedOut or Moment.ResultShowing)
+                Assert.Empty(game.Sent<SendBattleReportCommand>());
+            else
+                Assert.Equal(puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
+            // The arena has nothing more to say of it; the rank that the fight took the player into is announced there.
+            OpenArena(game).ExpectNo("before the game closed").ExpectNo("left unfinished");
+            Assert.Equal(
+                won ? ArenaUtility.PvpFlagEnum.Win : ArenaUtility.PvpFlagEnum.Lose,
+                ArenaUtility.CheckPvpFlag(1)
+            );
+            // The rival's card tells what that fight paid, rather than what a next win would bring.
             AssertCardTellsTheFight(won, Math.Abs(trophies - LaurelsBefore));
-            // The rank that the fight took the player into is announced over the arena, after the word of the fight.
             var (rankBefore, rankNow) = (
                 ArenaUtility.GetTrophyRank(LaurelsBefore),
                 ArenaUtility.GetTrophyRank(trophies)
             );
-            Assert.False(
-                ArenaUpgradeUI.IsOpeningOrOpened || ArenaDowngradeUI.IsOpeningOrOpened,
-                "The rank came first."
-            );
-            game.Tap("Confirm");
             if (rankNow > rankBefore)
                 game.Expect<ArenaUpgradeUI>()
                     .Expect(ArenaUtility.RowData.GetTrophyRankName(rankNow))
@@ -130,11 +132,6 @@ public sealed class ArenaCutOffJourneys
             else if (rankNow < rankBefore)
                 game.Expect<ArenaDowngradeUI>().Tap("ArenaDowngradeUI/Close");
             game.ExpectNo<ArenaUpgradeUI>().ExpectNo<ArenaDowngradeUI>().ExpectInStep();
-            // A report that the server kept is not written again; one that it never had is written now.
-            if (moment is Moment.ReportCarriedOut or Moment.ResultShowing)
-                Assert.Empty(game.Sent<SendBattleReportCommand>());
-            else
-                Assert.Equal(puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
             game.Tap("Reports").Expect<ArenaReportUI>().Expect(name).Expect(MesUtility.GetMes(won ? 11004 : 11005));
             Assert.Single(ArenaReportUI.Inst.GetAllInChildren<ArenaReportUIReportSlot>());
             // The battle was kept as it went out with the end, and replays.
@@ -147,9 +144,10 @@ public sealed class ArenaCutOffJourneys
             );
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle");
         });
-        // Told once: the next visit has nothing more to say of it.
-        journey.Play(game =>
+        // Told once: the launch after says nothing more of it, nor does the arena.
+        journey.Launch(game =>
         {
+            game.SignIn().ExpectNoArrivalWord("before the game closed").DismissPopUps();
             OpenArena(game).ExpectNo("before the game closed").ExpectNo("left unfinished");
             Assert.Empty(game.Sent<SendBattleReportCommand>());
         });
@@ -218,14 +216,14 @@ public sealed class ArenaCutOffJourneys
     /// <summary>How the fight that the arena's opening tells of was cut off.</summary>
     public enum Fight
     {
-        /// <summary>Left in its first round: the opening ends it as lost.</summary>
+        /// <summary>Left in its first round: the arena's opening ends it as lost.</summary>
         Unfinished,
 
-        /// <summary>Its end was counted, and its answer was lost with the game.</summary>
+        /// <summary>Its end was counted, and its answer was lost with the game: the arrival tells it.</summary>
         Counted,
     }
 
-    /// <summary>When the second game closed: once the opening had its word, or while the word was up.</summary>
+    /// <summary>When the second game closed: once the arena's opening or the arrival had its word, or while it was up.</summary>
     public enum Telling
     {
         Opening,
@@ -233,9 +231,9 @@ public sealed class ArenaCutOffJourneys
     }
 
     /// <summary>
-    /// The word of a fight cut off is kept until it is confirmed: a game closed while the arena opens, after the fight
-    /// was ended or found counted, or while the word is up, tells it at the next visit, once, without ending the fight
-    /// again or writing its report twice.
+    /// The word of a fight cut off is kept until it is confirmed: a game closed once the arena's opening has ended the
+    /// fight left unfinished, or once the arrival has found the counted one and written its report, or while the word is
+    /// up, tells it again where it was told, once, without ending the fight again or writing its report twice.
     /// </summary>
     [Theory]
     [InlineData(Fight.Unfinished, Telling.Opening)]
@@ -276,14 +274,14 @@ public sealed class ArenaCutOffJourneys
         );
         Assert.True(killed, "The launch lived through the fight.");
         // Nothing that a killed launch learns comes back from it, such as the rival's name: the word is known by its end.
+        // A fight left unfinished is told at the arena's opening, one that counted at the arrival.
         var word = fight == Fight.Unfinished ? "was left unfinished" : "before the game closed";
-        killed = journey.PlayUntilKilled(
+        killed = journey.LaunchUntilKilled(
             game =>
             {
-                if (telling == Telling.Opening)
-                {
-                    // The arena asks for the laurels once the fight has been ended or found counted, before it tells.
-                    var interfere = game.Server.Commands.Interfere;
+                var interfere = game.Server.Commands.Interfere;
+                if (telling == Telling.Opening && fight == Fight.Unfinished)
+                    // The arena asks for the laurels once the fight has been ended, before it tells.
                     game.Server.Commands.Interfere = command =>
                     {
                         if (
@@ -293,28 +291,45 @@ public sealed class ArenaCutOffJourneys
                             Process.GetCurrentProcess().Kill();
                         return interfere?.Invoke(command);
                     };
-                }
-                game.Tap("ArenaBtn").Expect<ArenaUI>();
+                else if (telling == Telling.Opening)
+                    // The arrival writes the report of the counted fight, which the server keeps, before it tells.
+                    game.Server.Commands.Answered += (command, _) =>
+                    {
+                        if (command is SendBattleReportCommand)
+                            Process.GetCurrentProcess().Kill();
+                    };
+                if (fight == Fight.Unfinished)
+                    game.EnterVillage().Tap("ArenaBtn").Expect<ArenaUI>();
+                else
+                    game.SignIn();
                 game.WaitUntil(() => game.Shows(word), 60, "the word of the fight");
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
         );
-        Assert.True(killed, "The launch lived through the arena's opening.");
-        journey.Play(game =>
+        Assert.True(killed, "The launch lived through the word's telling.");
+        journey.Launch(game =>
         {
+            // The server is asked once it is reached, as the game signs in.
+            game.SignIn();
             var trophies = game.OnServer(player => ArenaFeature.Standing(player).Trophy);
             var reports = Reports(game);
-            OpenArena(game);
+            if (fight == Fight.Unfinished)
+                OpenArena(game.DismissPopUps());
+            else
+                game.AwaitArrivalWord(word);
             game.Expect(word)
                 .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels")
                 .Shot($"arena-word-told-again-{fight}-{telling}");
-            // The rank that the fight took the player out of is announced once its word is read, as after any fight.
+            game.Tap("Confirm");
+            // The rank that the fight took the player out of is announced over the arena once its word is read.
+            if (fight == Fight.Counted)
+                OpenArena(game.DismissPopUps()).ExpectNo(word).ExpectNo("left unfinished");
             var (rankBefore, rankNow) = (
                 ArenaUtility.GetTrophyRank(LaurelsBefore),
                 ArenaUtility.GetTrophyRank(trophies)
             );
-            game.Tap("Confirm").Settle();
+            game.Settle();
             if (rankNow > rankBefore)
                 game.Expect<ArenaUpgradeUI>().Tap("ArenaUpgradeUI/Close");
             else if (rankNow < rankBefore)
@@ -328,7 +343,11 @@ public sealed class ArenaCutOffJourneys
             Assert.Equal(1, reports);
             game.ExpectInStep();
         });
-        journey.Play(game => OpenArena(game).ExpectNo("before the game closed").ExpectNo("left unfinished"));
+        journey.Launch(game =>
+        {
+            game.SignIn().ExpectNoArrivalWord("before the game closed").DismissPopUps();
+            OpenArena(game).ExpectNo("before the game closed").ExpectNo("left unfinished");
+        });
     }
 
     /// <summary>The card of the rival in the slot fought reads how the fight went and the laurels that it paid.</summary>

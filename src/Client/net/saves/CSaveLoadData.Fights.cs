@@ -1,7 +1,7 @@
 namespace Tarnhollow;
 
 // Fights whose ends are on their way to the server: kept on this device until their answers are in, so that a game
-// closed in between still tells the player what became of them at the next visit.
+// closed in between still tells the player what became of them at the next arrival, or at the next visit of the arena.
 public static partial class CSaveLoadData
 {
     public static ArenaFightBeingEnded? LoadArenaFightBeingEnded() => LoadWhole<ArenaFightBeingEnded>(ArenaFightFile);

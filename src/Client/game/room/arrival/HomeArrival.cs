@@ -222,28 +222,31 @@ public static class HomeArrival
         IsTellingOfFightsCutOff = false;
         LandBattleModel.Inst.TellOfFightsEndedBeforeTheGameClosed(onTheMap =>
             DungeonModel.Inst.TellOfFightCutOff(ofAStage =>
-            {
-                // Each is forgotten once its box is read: a game closed while they are read tells the rest next time.
-                List<ArrivalWord> all =
-                [
-                    .. (ofAStage is { } stage ? [stage] : Array.Empty<ArrivalWord>()),
-                    .. onTheMap,
-                ];
-                foreach (var unsaid in all.Where(word => word.Text == ""))
-                    unsaid.Read();
-                List<ArrivalWord> told = [.. all.Where(word => word.Text != "")];
-                if (told.Count == 0)
+                ArenaModel.Inst.TellAtArrivalOfFightCounted(inTheArena =>
                 {
-                    then();
-                    return;
-                }
-                IsTellingOfFightsCutOff = true;
-                ArrivalWords.TellInTurn(told, () =>
-                {
-                    IsTellingOfFightsCutOff = false;
-                    then();
-                });
-            })
+                    // Each is forgotten once its box is read: a game closed while they are read tells the rest next time.
+                    List<ArrivalWord> all =
+                    [
+                        .. (ofAStage is { } stage ? [stage] : Array.Empty<ArrivalWord>()),
+                        .. (inTheArena is { } arena ? [arena] : Array.Empty<ArrivalWord>()),
+                        .. onTheMap,
+                    ];
+                    foreach (var unsaid in all.Where(word => word.Text == ""))
+                        unsaid.Read();
+                    List<ArrivalWord> told = [.. all.Where(word => word.Text != "")];
+                    if (told.Count == 0)
+                    {
+                        then();
+                        return;
+                    }
+                    IsTellingOfFightsCutOff = true;
+                    ArrivalWords.TellInTurn(told, () =>
+                    {
+                        IsTellingOfFightsCutOff = false;
+                        then();
+                    });
+                })
+            )
         );
     }
 

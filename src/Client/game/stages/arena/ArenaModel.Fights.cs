@@ -39,7 +39,7 @@ public sealed partial class ArenaModel
                 // The end that the server counted: an end sent again for a fight already counted, as after an answer
                 // that could not be read, is told what that one counted, which laurels gained or lost say.
                 var won = result.NewTrophy == result.Trophy ? isWin : result.NewTrophy > result.Trophy;
-                // Counted: until the result shows, a game closed tells of it at the next visit, and finds there
+                // Counted: until the result shows, a game closed tells of it at the next arrival, and finds then
                 // whether the report went out.
                 if (noted is not null)
                 {
@@ -60,7 +60,7 @@ public sealed partial class ArenaModel
                 SendPvpReportDataToServer(battle, won, _ => Shown(), result.Trophy);
 
                 // The result screen takes it from here, and forgets the fight once it has counted the laurels up:
-                // a game closed before then tells of it at the next visit, its report already kept.
+                // a game closed before then tells of it at the next arrival, its report already kept.
                 void Shown()
                 {
                     TakeNewOpponents(result);
@@ -92,8 +92,8 @@ public sealed partial class ArenaModel
 
     /// <summary>
     /// Keeps on this device what the report of the fight just fought needs, before its end goes out, until its answer
-    /// comes: a game closed in between leaves a fight that the server may have counted, which the next visit tells of
-    /// and reports (<see cref="TellOfFightEndedBeforeTheGameClosed"/>). None where no battle was fought here.
+    /// comes: a game closed in between leaves a fight that the server may have counted, which the next arrival tells of
+    /// and reports (<see cref="TellAtArrivalOfFightCounted"/>). None where no battle was fought here.
     /// </summary>
     private static ArenaFightBeingEnded? NoteTheEnd(string targetTag, string targetPuid, bool isWin)
     {
@@ -136,11 +136,46 @@ public sealed partial class ArenaModel
     }
 
     /// <summary>
+    /// Tells at the arrival of a fight whose end a closed game sent and never heard answered, where the server counted it:
+    /// won or lost, the laurels that it brought, and that it is listed in the reports, as a stage's battle cut off is
+    /// told. One that the server never took, its slot still under way, is left to the arena's next opening, which ends
+    /// it as lost; so is every fight while the rivals cannot be asked. The callback gets the word, or null.
+    /// </summary>
+    public void TellAtArrivalOfFightCounted(Action<ArrivalWord?> tell)
+    {
+        if (CSaveLoadData.LoadArenaFightBeingEnded() is not { } fight || fight.Run == CSaveLoadData.ThisRun)
+        {
+            tell(null);
+            return;
+        }
+        // The arrival waits on the answers, and shows that it does.
+        ConnectingUI.Open();
+        void Tell(ArrivalWord? word)
+        {
+            ConnectingUI.Close();
+            tell(word);
+        }
+        // Whether the slot is still under way is known only from the rivals, which a new launch has yet to ask for.
+        if (GetAllPvpTargetEntities().Count > 0)
+        {
+            TellOfFightEndedBeforeTheGameClosed(Tell);
+            return;
+        }
+        SendGetPvpTargetRequest(WholeList, refreshTarget: false, showSystemErrorMessage: false, answer =>
+        {
+            if (answer is not { IsSuccess: true } || GetAllPvpTargetEntities().Count == 0)
+                Tell(null);
+            else
+                TellOfFightEndedBeforeTheGameClosed(Tell);
+        });
+    }
+
+    /// <summary>
     /// A fight whose end was sent before the game closed, and whose answer never came: where the server never took the
     /// end, its slot is still under way and it is ended below as one left unfinished; otherwise it counted, and its
     /// report, which the answer would have brought about, is written now. The callback gets what the player is to be
     /// told of it, or null for no such fight; the fight is kept until its word is confirmed, so that a game closed before
-    /// then tells it again at the next visit.
+    /// then tells it again. The arrival tells it first; the arena's opening, where the arrival could not.
     /// </summary>
     private void TellOfFightEndedBeforeTheGameClosed(Action<ArrivalWord?> callBack)
     {
@@ -167,7 +202,7 @@ public sealed partial class ArenaModel
             else
             {
                 // Noted as reported before the report goes out: a game closed before the word is confirmed looks for
-                // the report on the server at the next visit, rather than writing a second.
+                // the report on the server the next time it is told, rather than writing a second.
                 fight.IsReportSent = true;
                 CSaveLoadData.SaveArenaFightBeingEnded(fight);
                 WriteTheReportOfAnEndedFight(fight, Told);
