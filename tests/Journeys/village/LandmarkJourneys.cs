@@ -1,3 +1,4 @@
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -22,6 +23,46 @@ public sealed class LandmarkJourneys
                 .Expect("Nobody waits at the castle: every soldier who reaches it joins your heroes.");
             game.Shot("castle-nobody-waits").ExpectInStep();
         });
+
+    // The horn hangs in the interface over the grass beside the gate, where no building stands: one set down just inside the
+    // fence takes its own tap, and the horn still calls.
+    [Fact]
+    public void A_building_just_inside_the_gate_takes_its_tap_and_the_horn_still_calls()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => game.Wait(1));
+        journey.Arrange(player =>
+        {
+            var village = player.State<Village>();
+            var banner = village.Furniture.First(piece => piece.Id == WarBanner).Guid;
+            village.Layout.RemoveAll(saved => saved.Guid == banner);
+            village.Layout.Add(
+                new()
+                {
+                    Guid = banner,
+                    GridPosX = VillageGrid.Width - 1,
+                    GridPosY = 12,
+                }
+            );
+        });
+        journey.Play(game =>
+        {
+            game.LookAtCell(VillageGrid.Width - 1, 12).Wait(1.5f).Shot("gate-banner");
+            var point = game.PointOfCell(VillageGrid.Width - 1, 12);
+            Assert.Null(UiPointer.HitAt(point));
+
+            var before = NpcUtility.GetNpcEntitiesInFactoryStatus().Count;
+            game.WaitUntil(() => Contexts.sharedInstance.game.canSpawnNpc.value, 10).TapMarker(RoomMarker.Spawn);
+            game.WaitUntil(
+                () => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > before,
+                10,
+                what: "a soldier at the gate"
+            );
+            game.LookAtCell(VillageGrid.Width - 1, 12).TapAt(point).Expect("War Banner");
+        });
+    }
+
+    private const int WarBanner = 4101;
 
     private static SceneObject Landmark(VillageLandmark.Stands kind) =>
         SceneObject.FindAllOfType<VillageLandmark>().Single(landmark => landmark.Kind == kind).SceneObject;
