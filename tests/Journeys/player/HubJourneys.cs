@@ -523,6 +523,38 @@ public sealed class HubJourneys
         });
 
     /// <summary>
+    /// The road's news goes once the road has been opened, from the battle modes or by a mission's way there, and stays
+    /// gone after a relaunch while no new period has begun.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_road_news_goes_once_the_road_is_visited_and_stays_gone_after_a_relaunch(bool byTheBattleModes)
+    {
+        const string news = "The Endless Road is open";
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            Assert.True(game.Shows(news));
+            if (byTheBattleModes)
+                game.Tap("Battle").Expect<ChooseStageUI>().Tap("Endless Road");
+            else
+                UnlimitRoadUtility.CheckAndShowRoadMapProcess();
+            game.Expect<UnlimitRoadMapUI>().Wait(0.5f);
+            game.Escape().Settle().ExpectNo<UnlimitRoadMapUI>();
+            while (game.IsOpen<ChooseStageUI>() || game.IsOpen<ChooseFightUI>())
+                game.Escape().Settle();
+            game.Settle().Shot("road-news-after-visit");
+            Assert.False(game.Shows(news), $"\"{news}\" after the road was visited");
+        });
+        journey.Play(game =>
+        {
+            game.Settle().Shot("road-news-after-relaunch");
+            Assert.False(game.Shows(news), $"\"{news}\" after a relaunch with no new period");
+        });
+    }
+
+    /// <summary>
     /// The line of news stands aside whole while a window's frame crosses its bar, plate and words alike, and runs on
     /// once the window has closed.
     /// </summary>

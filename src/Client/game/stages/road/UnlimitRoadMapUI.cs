@@ -87,6 +87,8 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     protected override void onAfterOpenedUi()
     {
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.UnlimitRoad_FocusOpenUnlimitRoadMapUIButton);
+        // The road's news has been acted on however the road was reached: from the battle modes, a mission or a battle.
+        Contexts.sharedInstance.game.redDotPrompt.UnlimitRoadPrompt.Value = false;
         ShowConsumeAmount();
         StartPeriodCountdown();
         StartNextCountdown();
