@@ -554,6 +554,19 @@ public sealed class HubJourneys
         });
     }
 
+    /// <summary>The dungeons' news goes once they are opened by a mission's way there, as it does from the battle modes.</summary>
+    [Fact]
+    public void The_dungeons_news_goes_once_they_are_opened_by_a_missions_way() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var news = Contexts.sharedInstance.game.redDotPrompt.EveryDayDungeonPrompt;
+            news.Value = true;
+            DungeonUtility.CheckAndShowActivityStagesProcess();
+            game.Expect<EverydayDungeonUI>().Wait(0.5f);
+            game.Escape().Settle().ExpectNo<EverydayDungeonUI>();
+            Assert.False(news.Value, "the dungeons' news stands after they were opened");
+        });
+
     /// <summary>
     /// The line of news stands aside whole while a window's frame crosses its bar, plate and words alike, and runs on
     /// once the window has closed.

@@ -58,8 +58,12 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>, IAnswersBackKey
         AddUpdateEvent();
     }
 
-    protected override void onAfterOpenedUi() =>
+    protected override void onAfterOpenedUi()
+    {
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.EverydayDungeon_FocusOpenEverydayDungeonUIButton);
+        // The dungeons' news has been acted on however they were reached, from the battle modes or by a mission's way.
+        Contexts.sharedInstance.game.redDotPrompt.EveryDayDungeonPrompt.Value = false;
+    }
 
     protected override void onAfterClosedUi() => DestroyUpdateTimeEntites();
 
