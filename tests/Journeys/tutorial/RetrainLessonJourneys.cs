@@ -112,6 +112,31 @@ public sealed class RetrainLessonJourneys
     }
 
     [Fact]
+    public void The_first_heros_card_opens_his_page_while_the_list_keeps_a_filter_that_leaves_him_out()
+    {
+        using var journey = RevivedWithTheHerald();
+        journey.Play(game =>
+        {
+            // The lesson's list shows every hero, its own first, whatever the warden chose to see.
+            var bram = Contexts
+                .sharedInstance.game.GetEntities()
+                .First(npc => npc.hasNpcGroup && npc.npcGroup.value == FirstLegend && npc.hasOccupation);
+            var other = Enum.GetValues<FilterData.FilterType>()
+                .First(type =>
+                    type is not FilterData.FilterType.All and not FilterData.FilterType.Legend
+                    && !NpcBagNpcPanelBase.Passes(bram, type)
+                );
+            SaveUtility.SaveUiFilterDatas(NpcBagUI.UiName, [new FilterData(other)]);
+            game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes").TapHole();
+            game.Expect<NpcBagUI>().ReadTalk("need not stay so");
+            game.Lesson(Step.FocusNpcListFirstNpcDetailBtn, "Tap your first hero").TapHole();
+            game.Expect<RecruitUI>().ReadTalk("rolls their growth again");
+            Assert.Equal(FirstLegend, RecruitUI.Inst.ShownNpc!.npcGroup.value);
+            game.Lesson(Step.FocusResetNpcBtn, "Tap Train");
+        });
+    }
+
+    [Fact]
     public void The_retraining_waits_while_the_first_legend_lies_fallen_again()
     {
         using var journey = Journey

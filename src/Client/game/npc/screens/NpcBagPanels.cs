@@ -25,9 +25,13 @@ public abstract class NpcBagNpcPanelBase : CacheGobjTranComponent
     public void SetSortAndFilter(List<SortData> sortDatas, List<FilterData.FilterType> filterTypes) =>
         (SortDatas, FilterTypes) = (sortDatas, filterTypes);
 
+    /// <summary>Whether the slots were last laid out in the tutorial's order, which shows every hero, filter or not.</summary>
+    private bool _inTutorialOrder;
+
     public void UpdateNpcSlots()
     {
-        if (SortLegendNpcEntitiesByTutorial(NpcEntities))
+        _inTutorialOrder = SortLegendNpcEntitiesByTutorial(NpcEntities);
+        if (_inTutorialOrder)
         {
             UpdateNpcSlots(NpcEntities);
             return;
@@ -39,7 +43,8 @@ public abstract class NpcBagNpcPanelBase : CacheGobjTranComponent
     public NpcBagNpcSlot? GetNpcSlotByGuid(long guid) =>
         NpcSlots.Find(slot => slot.NpcEntity is { } npc && npc.IsEnabled() && npc.hasGuid && npc.guid.value == guid);
 
-    public List<GameEntity> GetFilteredNpcEntities() => FilterNpcEntity();
+    /// <summary>The heroes as the slots show them, for a hero's page to step through.</summary>
+    public List<GameEntity> GetFilteredNpcEntities() => _inTutorialOrder ? [.. NpcEntities] : FilterNpcEntity();
 
     public virtual void SortNpcEntity(List<GameEntity> npcEntities) => SortUtility.SortEntities(npcEntities, SortDatas);
 

@@ -540,11 +540,16 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         List<GameEntity> shown = list.FindAll(entry =>
             entry.IsEnabled() && (!entry.hasNpcStatus || entry.npcStatus.value == NpcStatusEnum.Idle)
         );
-        listener.ShowNpcDetail(shown, shown.IndexOf(npc), showEnhanceBtn: true, enhanced =>
+        Action<bool> onClose = enhanced =>
         {
             if (enhanced)
                 UpdateNpcPanel();
-        });
+        };
+        // A card whose hero the list leaves out still opens his page, alone, rather than nothing.
+        if (shown.IndexOf(npc) is var index and >= 0)
+            listener.ShowNpcDetail(shown, index, showEnhanceBtn: true, onClose);
+        else
+            listener.ShowNpcDetail(npc, showEnhanceBtn: true, onClose);
     }
 
     private static IRecruitUIListener? Listener =>
