@@ -71,6 +71,29 @@ public sealed class BuildingLessonJourneys
     /// <summary>Bram Oakshield, whom the stars' lesson puts first in the list.</summary>
     private const int BramGroup = 100100;
 
+    [Fact]
+    public void The_stars_lessons_hero_opens_his_page_while_the_list_keeps_a_filter_that_leaves_him_out()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(StarFlag);
+        journey.Play(game =>
+        {
+            var bram = Contexts
+                .sharedInstance.game.GetEntities()
+                .First(npc => npc.hasNpcGroup && npc.npcGroup.value == BramGroup && npc.hasOccupation);
+            var other = Enum.GetValues<FilterData.FilterType>()
+                .First(type =>
+                    type is not FilterData.FilterType.All and not FilterData.FilterType.Legend
+                    && !NpcBagNpcPanelBase.Passes(bram, type)
+                );
+            SaveUtility.SaveUiFilterDatas(NpcBagUI.UiName, [new FilterData(other)]);
+            game.ReadTalk("studying too");
+            game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").TapHole();
+            game.Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars");
+            Assert.Equal(BramGroup, RecruitUI.Inst.ShownNpc!.npcGroup.value);
+        });
+    }
+
     /// <summary>
     /// How the lesson's own hero is kept from a star: his page's Stars would refuse him with a word alone. A training walk
     /// ends as the village is reached, where the lesson starts, but a trained legend may stand at the gate till the horn.
