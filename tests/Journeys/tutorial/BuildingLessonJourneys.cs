@@ -77,15 +77,7 @@ public sealed class BuildingLessonJourneys
         using var journey = LateLessonSteps.MidGameBefore(StarFlag);
         journey.Play(game =>
         {
-            var bram = Contexts
-                .sharedInstance.game.GetEntities()
-                .First(npc => npc.hasNpcGroup && npc.npcGroup.value == BramGroup && npc.hasOccupation);
-            var other = Enum.GetValues<FilterData.FilterType>()
-                .First(type =>
-                    type is not FilterData.FilterType.All and not FilterData.FilterType.Legend
-                    && !NpcBagNpcPanelBase.Passes(bram, type)
-                );
-            SaveUtility.SaveUiFilterDatas(NpcBagUI.UiName, [new FilterData(other)]);
+            LateLessonSteps.FilterTheBagPast(BramGroup);
             game.ReadTalk("studying too");
             game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
             game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").TapHole();

@@ -120,4 +120,18 @@ internal static class LateLessonSteps
     /// <summary>The mid-game warden, with one later lesson still to come: the one kept by this branch flag.</summary>
     public static Journey MidGameBefore(int flag) =>
         Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.BrenchTutorial &= ~(1 << flag));
+
+    /// <summary>Keeps the heroes' bag to one class, not that of the legend of this group.</summary>
+    public static void FilterTheBagPast(int group)
+    {
+        var legend = Contexts
+            .sharedInstance.game.GetEntities()
+            .First(npc => npc.hasNpcGroup && npc.npcGroup.value == group && npc.hasOccupation);
+        var other = Enum.GetValues<FilterData.FilterType>()
+            .First(type =>
+                type is not FilterData.FilterType.All and not FilterData.FilterType.Legend
+                && !NpcBagNpcPanelBase.Passes(legend, type)
+            );
+        SaveUtility.SaveUiFilterDatas(NpcBagUI.UiName, [new FilterData(other)]);
+    }
 }

@@ -118,15 +118,7 @@ public sealed class RetrainLessonJourneys
         journey.Play(game =>
         {
             // The lesson's list shows every hero, its own first, whatever the warden chose to see.
-            var bram = Contexts
-                .sharedInstance.game.GetEntities()
-                .First(npc => npc.hasNpcGroup && npc.npcGroup.value == FirstLegend && npc.hasOccupation);
-            var other = Enum.GetValues<FilterData.FilterType>()
-                .First(type =>
-                    type is not FilterData.FilterType.All and not FilterData.FilterType.Legend
-                    && !NpcBagNpcPanelBase.Passes(bram, type)
-                );
-            SaveUtility.SaveUiFilterDatas(NpcBagUI.UiName, [new FilterData(other)]);
+            LateLessonSteps.FilterTheBagPast(FirstLegend);
             game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes").TapHole();
             game.Expect<NpcBagUI>().ReadTalk("need not stay so");
             game.Lesson(Step.FocusNpcListFirstNpcDetailBtn, "Tap your first hero").TapHole();
