@@ -567,6 +567,17 @@ public sealed class HubJourneys
             Assert.False(news.Value, "the dungeons' news stands after they were opened");
         });
 
+    /// <summary>The war's news goes once its map is opened by a mission's way there, as it does from the battle modes.</summary>
+    [Fact]
+    public void The_war_news_goes_once_its_map_is_opened_by_a_missions_way() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var news = Contexts.sharedInstance.game.redDotPrompt.WarPrompt;
+            news.Value = true;
+            WarUtility.CheckAndShowWarMapProcess();
+            game.Expect<WarMapUI>().Wait(0.5f);
+            Assert.False(news.Value, "the war's news stands after its map was opened");
+        });
+
     /// <summary>
     /// The line of news stands aside whole while a window's frame crosses its bar, plate and words alike, and runs on
     /// once the window has closed.

@@ -65,6 +65,8 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
     protected override void onAfterOpenedUi()
     {
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.WarBattle_FocusOpenWarBattleUIButton);
+        // The war's news has been acted on however its map was reached, from the battle modes, a chapter or a mission.
+        Contexts.sharedInstance.game.redDotPrompt.WarPrompt.Value = false;
         ShowBlessingChoice();
         SetUI();
     }
