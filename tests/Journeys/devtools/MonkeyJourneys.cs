@@ -73,7 +73,7 @@ public sealed class MonkeyJourneys
             }
             Assert.Equal(3, game.Sent<BattleEndCommand>().Count(end => !end.IsWin));
             var before = game.Succeeded.Count;
-            Monkey.Play(game, seed: 11, actions: 200);
+            Monkey.Play(game, seed: 11, actions: 400);
             var grown = game.Succeeded.Skip(before).Select(MonkeyReach.GrowthOf).OfType<string>().ToList();
             Assert.Contains(grown, what =>
                 what is "heroes trained" or "stars raised" or "qualities raised" or "fallen revived"
